@@ -1,0 +1,9 @@
+namespace Bitspire.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Trace,
+    Info,
+    Warning,
+    Error,
+}
