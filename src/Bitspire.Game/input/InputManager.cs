@@ -1,0 +1,119 @@
+using System.Numerics;
+using Bitspire.Engine.Core;
+using Bitspire.Engine.Input;
+using Bitspire.Engine.Rendering;
+using Bitspire.Game.Player;
+
+namespace Bitspire.Game.Input;
+
+/// <summary>
+/// The character's input: slingshot aiming and launching by touch, mouse or stick, the slam,
+/// the aim reset and the gamepad launch, and (in its other parts) devices, menus and saving.
+/// </summary>
+public sealed partial class InputManager : Behaviour
+{
+    public enum ControlScheme { PC = 0, Touch = 1, Xbox = 2, PlayStation = 3, SwitchPro = 4 }
+
+    /// <summary>The current control scheme; PC is stored as Touch.</summary>
+    public static ControlScheme menuScheme = ControlScheme.Touch;
+
+    // Aim tuning, set by the scene.
+    public float aimThickness = 0.25f;
+    public float aimScale = 1f;
+    public float minScaling = 0.2f;
+    public float aimSensitivity = 8f;
+    public float touchAimCancelTolerance = 0.15f;
+    public Sprite? aimSprite, aimStartSprite, aimCircleSprite, aimHeadSprite;
+
+    // Aim state.
+    public float showForReset;
+    public bool showForLaunch;
+    public bool joystickMode;
+    public bool touchMode = true;
+    public bool waitForTouch0;
+    public bool touchResponse;
+    public Vector2 initPos;
+    public Vector2 switchProLS;
+    public Vector2 switchProRS;
+
+    /// <summary>Menus that stop gameplay input while shown.</summary>
+    public bool pauseMenuOpen;
+    public bool optionsMenuOpen;
+
+    private PlayerLogic playerLogic = null!;
+    private SceneObject aimObject = null!, aimStartIndicator = null!, aimCircle = null!, aimHead = null!;
+    private InputSystem? input;
+    private Camera? mainCamera;
+    private Vector2 rememberedPosition;
+
+    protected internal override void OnCreate()
+    {
+        playerLogic = GetComponent<PlayerLogic>() ?? throw new InvalidOperationException("InputManager needs PlayerLogic on its object");
+    }
+
+    protected internal override void OnFirstFrame()
+    {
+        input = Engine.Services.TryGet<InputSystem>();
+        mainCamera = Camera.MainOf(Scene);
+        var at = Transform.Position;
+        aimObject = CreateAimObject("Aim", aimSprite, at);
+        aimStartIndicator = CreateAimObject("Aim Start", aimStartSprite, at);
+        aimCircle = CreateAimObject("Aim Circle", aimCircleSprite, at);
+        aimHead = CreateAimObject("Aim Head", aimHeadSprite, at);
+        rememberedPosition = Transform.Position2D;
+        SubscribeActions();
+        OnFirstFrameMore();
+    }
+
+    partial void OnFirstFrameMore();
+
+    private SceneObject CreateAimObject(string name, Sprite? sprite, Vector3 at)
+    {
+        var obj = Scene.CreateObject(name);
+        obj.Transform.Position = at;
+        var renderer = obj.AddComponent<SpriteRenderer>();
+        renderer.Sprite = sprite;
+        renderer.Color = Color.White;
+        renderer.SortingOrder = 100;
+        obj.SetActive(false);
+        return obj;
+    }
+
+    protected internal override void OnFrame()
+    {
+        PositionGuard();
+        OnFrameMenusAndDevices();
+        AimFrame();
+    }
+
+    partial void OnFrameMenusAndDevicesCore();
+
+    private void OnFrameMenusAndDevices() => OnFrameMenusAndDevicesCore();
+
+    /// <summary>A jump of 20 units within one frame that no placing operation made is undone.</summary>
+    private void PositionGuard()
+    {
+        var p = Transform.Position;
+        if (MathF.Abs(p.X - rememberedPosition.X) >= 20f || MathF.Abs(p.Y - rememberedPosition.Y) >= 20f)
+            Transform.Position = new Vector3(rememberedPosition.X, rememberedPosition.Y, p.Z);
+        rememberedPosition = Transform.Position2D;
+    }
+
+    /// <summary>Operations that place the character on purpose call this right after moving it.</summary>
+    public void RememberPosition() => rememberedPosition = Transform.Position2D;
+
+    /// <summary>Gamepad rumble or a phone haptic tick; devices come with the control-scheme handling.</summary>
+    public void VibrateGamepad(float low, float high, float seconds) => VibrateGamepadCore(low, high, seconds);
+
+    partial void VibrateGamepadCore(float low, float high, float seconds);
+
+    /// <summary>The gamepad light bar follows the level; filled in with device handling.</summary>
+    public void DualShockColorChange(int level) => DualShockColorChangeCore(level);
+
+    partial void DualShockColorChangeCore(int level);
+
+    /// <summary>Writes the run state to the save store.</summary>
+    public void SaveAllData() => SaveAllDataCore();
+
+    partial void SaveAllDataCore();
+}

@@ -1,0 +1,134 @@
+using Bitspire.Engine.Rendering;
+using Bitspire.Game.Persistence;
+using Bitspire.Game.Services;
+
+namespace Bitspire.Game.Player;
+
+public sealed partial class PlayerLogic
+{
+    private const string TwoSpaces = "  ";
+
+    /// <summary>Records the level the character is in; true when it is a new highest level.</summary>
+    public bool UpdateLevel(int level, ITextDisplay? label)
+    {
+        levelAt = level;
+        levelText ??= label;
+        inputManager?.DualShockColorChange(level);
+        if (currentLevel >= level) return false;
+        currentLevel = level;
+        showLevelText = true;
+        SaveStore.SetInt("CurrentLevel", level);
+        levelShowTimer = 0;
+        if (levelText is not null) levelText.Alpha = 0;
+        return true;
+    }
+
+    private void ClockStop()
+    {
+        if (startTimeDisplay == 0) return;
+        startTimeDisplay = 0;
+        SaveStore.SetInt("LevelTimer", currentTime);
+    }
+
+    // The engine clock is read in whole milliseconds from its double-precision value: a float
+    // of milliseconds stops counting single milliseconds after about 4.7 hours of uptime.
+    private void ClockStep()
+    {
+        var now = Engine.Time.ClockMilliseconds;
+        if (startTimeDisplay == 0)
+        {
+            startTimeDisplay = Math.Max(1, now);
+            prevProgTime = SaveStore.GetInt("LevelTimer", 0);
+            currentTime = ClampClock(prevProgTime + (now - startTimeDisplay));
+            clockHasRun = true;
+            return;
+        }
+        if (!timerOverflow)
+        {
+            var total = prevProgTime + (now - startTimeDisplay);
+            if (total is > int.MaxValue or < 0)
+            {
+                currentTime = int.MaxValue;
+                timerOverflow = true;
+            }
+            else currentTime = (int)total;
+        }
+        timeDisplay = PlayFabManager.TimerFormat(currentTime);
+        var shown = TwoSpaces + timeDisplay;
+        if (pauseTimer is not null) pauseTimer.Text = shown;
+        if (creditsTimer is not null) creditsTimer.Text = shown;
+    }
+
+    private static int ClampClock(long total) => total is > int.MaxValue or < 0 ? int.MaxValue : (int)total;
+
+    private void LevelBannerStep()
+    {
+        if (levelText is null || stopPlay || !playReady) return;
+        var alpha = levelText.Alpha;
+        var dt = Engine.Time.FrameTime;
+        if (showLevelText)
+        {
+            if (!SaveStore.GetBool("ShowLevel", false)) SaveStore.SetBool("ShowLevel", true);
+            if (alpha < 1) levelText.Alpha = MathF.Min(1, alpha + dt * levelFadeSpeed);
+            else
+            {
+                // The hold grows by frame time × levelShowTime and ends at levelShowTime: one second at full opacity.
+                levelShowTimer += dt * levelShowTime;
+                if (levelShowTimer >= levelShowTime) showLevelText = false;
+            }
+            if (string.IsNullOrEmpty(levelText.Text)) showLevelText = false;
+        }
+        else
+        {
+            if (SaveStore.GetBool("ShowLevel", false)) SaveStore.SetBool("ShowLevel", false);
+            levelShowTimer = 0;
+            if (alpha > 0) levelText.Alpha = MathF.Max(0, alpha - dt * levelFadeSpeed);
+        }
+    }
+
+    private void FinishAndGameOverStep()
+    {
+        if (Modes.GameEndLogic.gameEnd)
+        {
+            if (SaveStore.GetInt("LevelTimer", 0) != currentTime)
+            {
+                SaveStore.SetInt("LevelTimer", currentTime);
+                var key = gameMode switch { 1 => "BestTimeMB", 2 => "BestTimeGB", 3 => "BestTimeTB", _ => "BestTime" };
+                if (!SaveStore.HasKey(key) || currentTime < SaveStore.GetInt(key, 0)) SaveStore.SetInt(key, currentTime);
+            }
+            SetAnim("Idle", false);
+            SetAnim("Slam", false);
+            SetAnim("SideHit", false);
+            SetAnim("SlamJump", false);
+            SetAnim("TopHit", false);
+            SetAnim("Sad", false);
+            SetAnim("Angry", false);
+        }
+        else if (gameOver) SetAnim("Sad", true);
+    }
+
+    private void ResetButtonStep()
+    {
+        if (gameMode != 0)
+        {
+            resetButton?.SetActive(false);
+            resetIndicator?.SetActive(false);
+            resetText?.SetActive(false);
+            return;
+        }
+        resetButton?.SetActive(CanResetToCheckpoint);
+        var showIndicator = currentLevel > 1;
+        resetIndicator?.SetActive(showIndicator);
+        resetText?.SetActive(showIndicator);
+    }
+
+    /// <summary>The checkpoint reset is offered: at rest in KiloByte below the highest level reached (under 8).</summary>
+    public bool CanResetToCheckpoint =>
+        gameMode == 0 && playReady && launchReady && !Modes.GameEndLogic.gameEnd && !gameOver
+        && levelAt < Math.Min(currentLevel, 8);
+
+    private void AngryMoodStep()
+    {
+        if (angry && !SaveStore.GetBool("ALTF4", false)) SaveStore.SetBool("ALTF4", true);
+    }
+}

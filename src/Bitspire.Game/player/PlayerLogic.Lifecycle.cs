@@ -1,0 +1,64 @@
+using System.Numerics;
+using Bitspire.Engine.Animation;
+using Bitspire.Engine.Audio;
+using Bitspire.Engine.Physics;
+using Bitspire.Game.Input;
+using Bitspire.Game.Persistence;
+
+namespace Bitspire.Game.Player;
+
+public sealed partial class PlayerLogic
+{
+    protected internal override void OnCreate()
+    {
+        currentLevel = SaveStore.GetInt("CurrentLevel", 0);
+        rb = GetComponent<PhysicsBody>() ?? throw new InvalidOperationException("the character needs a physics body");
+        boxCollider = GetComponent<BoxCollider>() ?? throw new InvalidOperationException("the character needs a box collider");
+        anim = GetComponent<AnimationStateMachine>();
+        if (SaveStore.GetBool("SwitchPlayer", false) && sleepFX is not null)
+        {
+            sleepFX.StartColor = sleepPinkColor;
+            if (sleepPinkGradient is not null) sleepFX.ColorOverLifetime = sleepPinkGradient;
+        }
+        launchesStat = 0;
+        slamJumpStat = 0;
+        wallJumpStat = 0;
+        if (currentLevel <= 0) timeDisplay = "00:00:00.000";
+        else RestoreRunState();
+
+        gameMode = SaveStore.GetInt("GameMode", 0);
+        if (gameMode > 0)
+        {
+            timerLabel?.SetActive(true);
+            timerText?.SetActive(true);
+            if (positionLimiter is not null && !positionLimiter.ActiveSelf) positionLimiter.SetActive(true);
+        }
+        MatchSleepScale();
+    }
+
+    protected internal override void OnFirstFrame()
+    {
+        inputManager = GetComponent<InputManager>();
+        boxCollider ??= GetComponent<BoxCollider>()!;
+        audioSource = GetComponent<AudioSource>();
+    }
+
+    protected internal override void OnDisabled()
+    {
+        // Before the clock has run in this scene, currentTime is 0 while the run's time is still
+        // in the store; writing it would wipe a continued run's clock.
+        if (clockHasRun) SaveStore.SetInt("LevelTimer", currentTime);
+    }
+
+    /// <summary>The saved run state comes back in a continued run; filled in with the run-state save.</summary>
+    partial void RestoreRunStateCore();
+
+    private void RestoreRunState() => RestoreRunStateCore();
+
+    private void MatchSleepScale()
+    {
+        if (sleepFX is not null) sleepFX.Transform.LocalScale = Transform.LocalScale;
+    }
+
+    private void SetFacing(float x) => Transform.LocalScale = new Vector3(x, 1, 1);
+}

@@ -1,0 +1,30 @@
+namespace Bitspire.Game.Services;
+
+/// <summary>The leaderboard service's client. For now: the shared clock text.</summary>
+public sealed class PlayFabManager
+{
+    /// <summary>Milliseconds as "HH:MM:SS.mmm"; the hours are those of the time of day, so whole days drop.</summary>
+    public static string TimerFormat(int milliseconds)
+    {
+        var t = TimeSpan.FromMilliseconds(milliseconds);
+        return string.Create(12, t, static (span, time) =>
+        {
+            Two(span, 0, Math.Abs(time.Hours));
+            span[2] = ':';
+            Two(span, 3, Math.Abs(time.Minutes));
+            span[5] = ':';
+            Two(span, 6, Math.Abs(time.Seconds));
+            span[8] = '.';
+            var ms = Math.Abs(time.Milliseconds);
+            span[9] = (char)('0' + ms / 100);
+            span[10] = (char)('0' + ms / 10 % 10);
+            span[11] = (char)('0' + ms % 10);
+        });
+    }
+
+    private static void Two(Span<char> span, int at, int value)
+    {
+        span[at] = (char)('0' + value / 10 % 10);
+        span[at + 1] = (char)('0' + value % 10);
+    }
+}
