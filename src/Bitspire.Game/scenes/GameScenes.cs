@@ -1,0 +1,18 @@
+using Bitspire.Engine.Core;
+
+namespace Bitspire.Game.Scenes;
+
+/// <summary>The game's scenes by index; the application starts in the main menu.</summary>
+public static class GameScenes
+{
+    public const int MainMenuScene = 0;
+    public const int GameScene = 1;
+    public const int CutsceneScene = 2;
+
+    public static void Register(EngineContext engine)
+    {
+        engine.Scenes.Register(MainMenuScene, "MainMenuScene", _ => { });
+        engine.Scenes.Register(GameScene, "GameScene", _ => { });
+        engine.Scenes.Register(CutsceneScene, "CutsceneScene", _ => { });
+    }
+}

@@ -1,0 +1,20 @@
+namespace Bitspire.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void Options_are_read_and_bad_ones_reported_not_fatal()
+    {
+        var ok = CommandLine.Parse(new[] { "--headless", "--frames", "120", "--scene", "ui-gallery", "--screenshot", "out.png" });
+        Assert.True(ok.Headless);
+        Assert.Equal(120, ok.Frames);
+        Assert.Equal("ui-gallery", ok.Scene);
+        Assert.Equal("out.png", ok.Screenshot);
+        Assert.Empty(ok.Problems);
+
+        var bad = CommandLine.Parse(new[] { "--frames", "many", "--bogus", "--scene" });
+        Assert.Null(bad.Frames);
+        Assert.Null(bad.Scene);
+        Assert.Equal(3, bad.Problems.Count);
+    }
+}
