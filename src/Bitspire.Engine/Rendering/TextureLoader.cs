@@ -14,7 +14,7 @@ public static class TextureLoader
             problem = null;
             return new Texture(name, image.Width, image.Height, image.Data);
         }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException)
+        catch (Exception e) // the decoder throws plain exceptions for corrupt data
         {
             problem = e.Message;
             return null;
