@@ -1,0 +1,142 @@
+using Microsoft.Win32.SafeHandles;
+
+namespace Bitspire.Engine.Platform.Storage;
+
+/// <summary>
+/// The data directory on the local file system. A file is replaced by writing a temporary file beside
+/// it and renaming that over the old one, which the file system does in one step.
+/// </summary>
+public sealed class LocalFileStorage : IFileStorage
+{
+    /// <summary>Environment variable that points the game at another data directory (tests, portable installs).</summary>
+    public const string DataDirectoryVariable = "BITSPIRE_DATA_DIR";
+
+    private const string TemporarySuffix = ".tmp";
+
+    // Paths are worked out once per file name so that a write allocates no strings.
+    private readonly Dictionary<string, (string Path, string Temporary)> _paths = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _unflushed = new(StringComparer.Ordinal);
+
+    public LocalFileStorage(string directory)
+    {
+        DataDirectory = Path.GetFullPath(directory);
+        try
+        {
+            Directory.CreateDirectory(DataDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left to the first write, which reports the failure to whoever asked for it.
+        }
+    }
+
+    public string DataDirectory { get; }
+
+    /// <summary>
+    /// Where the game keeps its data when the platform layer does not say: the directory named by
+    /// <see cref="DataDirectoryVariable"/> when it is set, else "Bitspire" in the user's local application
+    /// data (XDG data home on Linux, Application Support on macOS, LocalAppData on Windows).
+    /// </summary>
+    public static string DefaultDataDirectory(Func<string, string?>? environment = null)
+    {
+        environment ??= Environment.GetEnvironmentVariable;
+        string? chosen = environment(DataDirectoryVariable);
+        if (!string.IsNullOrWhiteSpace(chosen)) return Path.GetFullPath(chosen);
+
+        string local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        if (string.IsNullOrEmpty(local))
+        {
+            // No home directory (a bare service account): keep the data beside the program.
+            local = AppContext.BaseDirectory;
+        }
+        return Path.Combine(local, "Bitspire");
+    }
+
+    public string GetFullPath(string fileName) => PathsOf(fileName).Path;
+
+    public bool Exists(string fileName) => File.Exists(PathsOf(fileName).Path);
+
+    public byte[]? ReadAllBytes(string fileName)
+    {
+        try
+        {
+            return File.ReadAllBytes(PathsOf(fileName).Path);
+        }
+        catch (FileNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    public void WriteAtomically(string fileName, ReadOnlySpan<byte> bytes)
+    {
+        var (path, temporary) = PathsOf(fileName);
+        try
+        {
+            using (SafeFileHandle handle = File.OpenHandle(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                RandomAccess.Write(handle, bytes, 0);
+            }
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temporary);
+            throw;
+        }
+        _unflushed.Add(path);
+    }
+
+    public void Move(string fileName, string newFileName)
+    {
+        string from = PathsOf(fileName).Path;
+        string to = PathsOf(newFileName).Path;
+        File.Move(from, to, overwrite: false);
+        _unflushed.Remove(from);
+        _unflushed.Add(to);
+    }
+
+    public void Delete(string fileName)
+    {
+        string path = PathsOf(fileName).Path;
+        File.Delete(path);
+        _unflushed.Remove(path);
+    }
+
+    public void FlushToDevice()
+    {
+        if (_unflushed.Count == 0) return;
+        var directories = new HashSet<string>(StringComparer.Ordinal);
+        foreach (string path in _unflushed)
+        {
+            if (File.Exists(path)) FileSync.FlushFile(path);
+            directories.Add(Path.GetDirectoryName(path)!);
+        }
+        foreach (string directory in directories) FileSync.FlushDirectory(directory);
+        _unflushed.Clear();
+    }
+
+    private (string Path, string Temporary) PathsOf(string fileName)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(fileName);
+        if (!_paths.TryGetValue(fileName, out var paths))
+        {
+            string path = Path.GetFullPath(Path.Combine(DataDirectory, fileName));
+            paths = (path, path + TemporarySuffix);
+            _paths[fileName] = paths;
+        }
+        return paths;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A stale temporary file is harmless: the next write truncates it.
+        }
+    }
+}

@@ -1,0 +1,30 @@
+using Bitspire.AssetTools.Art;
+
+namespace Bitspire.AssetTools;
+
+/// <summary>Entry point of the generator: regenerates every asset under the given repository root.</summary>
+public static class AssetGenerator
+{
+    public static int Run(string[] args, TextWriter log, TextWriter errors)
+    {
+        string root = args.Length > 0 ? args[0] : Directory.GetCurrentDirectory();
+        if (!File.Exists(Path.Combine(root, "Bitspire.sln")))
+        {
+            errors.WriteLine($"'{Path.GetFullPath(root)}' is not the repository root (no Bitspire.sln there); nothing was written.");
+            return 2;
+        }
+
+        GenerateAll(Path.Combine(root, "assets"), log);
+        return 0;
+    }
+
+    public static void GenerateAll(string assetsDirectory, TextWriter log)
+    {
+        string sprites = Path.Combine(assetsDirectory, "sprites");
+        RobotSheet.Write(sprites, RobotLook.Classic);
+        RobotSheet.Write(sprites, RobotLook.Pink);
+        FxSheet.Write(sprites);
+        AimSheet.Write(sprites);
+        log.WriteLine("sprites: robot, robot_pink, fx, aim");
+    }
+}

@@ -1,0 +1,3 @@
+using Bitspire.AssetTools;
+
+return AssetGenerator.Run(args, Console.Out, Console.Error);
