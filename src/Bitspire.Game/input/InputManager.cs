@@ -55,6 +55,7 @@ public sealed partial class InputManager : Behaviour
     {
         input = Engine.Services.TryGet<InputSystem>();
         mainCamera = Camera.MainOf(Scene);
+        SeedFreshRun();
         var at = Transform.Position;
         aimObject = CreateAimObject("Aim", aimSprite, at);
         aimStartIndicator = CreateAimObject("Aim Start", aimStartSprite, at);
@@ -112,8 +113,4 @@ public sealed partial class InputManager : Behaviour
 
     partial void DualShockColorChangeCore(int level);
 
-    /// <summary>Writes the run state to the save store.</summary>
-    public void SaveAllData() => SaveAllDataCore();
-
-    partial void SaveAllDataCore();
 }

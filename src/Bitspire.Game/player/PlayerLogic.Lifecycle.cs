@@ -50,11 +50,6 @@ public sealed partial class PlayerLogic
         if (clockHasRun) SaveStore.SetInt("LevelTimer", currentTime);
     }
 
-    /// <summary>The saved run state comes back in a continued run; filled in with the run-state save.</summary>
-    partial void RestoreRunStateCore();
-
-    private void RestoreRunState() => RestoreRunStateCore();
-
     private void MatchSleepScale()
     {
         if (sleepFX is not null) sleepFX.Transform.LocalScale = Transform.LocalScale;

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Bitspire.Engine.Core;
+using Bitspire.Engine.Input;
+using Bitspire.Engine.Physics;
+using Bitspire.Engine.Platform.Storage;
+using Bitspire.Engine.Rendering;
+using Bitspire.Engine.UI;
+using Bitspire.Game.Input;
+using Bitspire.Game.Player;
+
+namespace Bitspire.Game.Presentation;
+
+/// <summary>
+/// The main camera of the game scene: a smoothed follow with a dead zone and a snap, a pan while the
+/// robot rests, the world's two side walls that travel with the view, the opening fade, the first
+/// input that starts play, and the freeze while a menu is open at rest.
+/// </summary>
+public sealed partial class CameraManager : Behaviour
+{
+    public float followSpeed = 4f;
+    public float worldWidth = 13f;
+    public float moveCamSpeed = 6f;
+    public float fadeSpeed = 1.5f;
+    public PhysicsMaterial? edgeMaterial;
+    public Image? fadeScreen;
+    public SceneObject? pauseCanvas, optionsCanvas, otherOptionsCanvas;
+
+    private bool saveData;
+    private bool fadedOut;
+    private float zDist;
+    private float camMoveSens = 1f, camMoveTouchSens = 1f;
+    private Transform? player;
+    private PlayerLogic? playerLogic;
+    private Camera cam = null!;
+    private EdgeCollider edgeLeft = null!, edgeRight = null!;
+    private Vector2 manualMove;
+    private Vector3 distanceFromPlayer;
+    private Vector3 lastPosCheck;
+    private Vector3 targetPos;
+    private readonly Vector2[] edgePointsLeft = new Vector2[2];
+    private readonly Vector2[] edgePointsRight = new Vector2[2];
+    private InputSystem? input;
+
+    public float CamMoveSens => camMoveSens;
+    public float CamMoveTouchSens => camMoveTouchSens;
+
+    public void CamMoveUpdate(float val) => camMoveSens = val;
+    public void CamMoveTouchUpdate(float val) => camMoveTouchSens = val;
+
+    private bool MenuShown => (pauseCanvas?.ActiveInHierarchy ?? false) || (optionsCanvas?.ActiveInHierarchy ?? false);
+
+    private float FadeAlpha
+    {
+        get => fadeScreen?.Color.A ?? 0f;
+        set { if (fadeScreen is not null) fadeScreen.Color = fadeScreen.Color.WithAlpha(value); }
+    }
+
+    private bool FadeShown
+    {
+        get => fadeScreen?.SceneObject.ActiveSelf ?? false;
+        set => fadeScreen?.SceneObject.SetActive(value);
+    }
+
+    protected internal override void OnFirstFrame()
+    {
+        optionsCanvas = otherOptionsCanvas;
+        zDist = Transform.Position.Z;
+        cam = GetComponent<Camera>() ?? throw new InvalidOperationException("CameraManager needs a camera on its object");
+        input = Engine.Services.TryGet<InputSystem>();
+
+        var holder = Scene.CreateObject("Edge Holder");
+        holder.Tag = "Edge";
+        holder.Layer = SceneObject.Layer;
+        holder.Transform.Position = Vector3.Zero;
+        edgeLeft = holder.AddComponent<EdgeCollider>();
+        edgeRight = holder.AddComponent<EdgeCollider>();
+        edgeLeft.Material = edgeMaterial;
+        edgeRight.Material = edgeMaterial;
+
+        var found = Scene.FindWithTag("Player");
+        player = found?.Transform;
+        playerLogic = found?.GetComponent<PlayerLogic>();
+
+        lastPosCheck = Transform.Position;
+        if (fadeScreen is not null)
+        {
+            fadeScreen.Color = Color.Black;
+            FadeShown = true;
+        }
+
+        RestoreCamera();
+
+        var (l0, r0) = MeasureEdges();
+        if (player is not null)
+        {
+            var v = cam.WorldToViewport(To2(player.Position));
+            if (v.X < 0 || v.X > 1 || v.Y < 0 || v.Y > 1)
+                Transform.Position = new Vector3(player.Position.X, player.Position.Y, zDist);
+        }
+        ApplyStartLimits(l0, r0);
+
+        targetPos = Transform.Position;
+        var settings = Engine.Services.TryGet<ISettingsStore>();
+        camMoveSens = settings?.GetFloat("CamMove", 1f) ?? 1f;
+        camMoveTouchSens = settings?.GetFloat("CamMoveTouch", 1f) ?? 1f;
+        UpdateEdgeColliders();
+    }
+
+    /// <summary>The walls reach one view height above and below the view and move with it.</summary>
+    public void UpdateEdgeColliders()
+    {
+        var screenHeight = cam.Screen.WindowSize.Y;
+        var top = cam.ScreenToWorld(new Vector2(0, 2 * screenHeight)).Y;
+        var bottom = cam.ScreenToWorld(new Vector2(0, -screenHeight)).Y;
+        edgePointsLeft[0] = new Vector2(-worldWidth, bottom);
+        edgePointsLeft[1] = new Vector2(-worldWidth, top);
+        edgePointsRight[0] = new Vector2(worldWidth, top);
+        edgePointsRight[1] = new Vector2(worldWidth, bottom);
+        edgeLeft.SetPoints(edgePointsLeft);
+        edgeRight.SetPoints(edgePointsRight);
+    }
+
+    private (float L0, float R0) MeasureEdges() =>
+        (cam.ViewportToWorld(Vector2.Zero).X, cam.ViewportToWorld(Vector2.One).X);
+
+    private float RightLimit(float r0, float c) => worldWidth - (r0 - c);
+    private float LeftLimit(float l0, float c) => (c - l0) - worldWidth;
+
+    private void ApplyStartLimits(float l0, float r0)
+    {
+        var c = cam.ViewportToWorld(new Vector2(0.5f)).X;
+        var p = Transform.Position;
+        if (p.X > RightLimit(r0, c)) p = new Vector3(RightLimit(r0, c), p.Y, zDist);
+        if (p.X < LeftLimit(l0, c)) p = new Vector3(LeftLimit(l0, c), p.Y, zDist);
+        if (l0 < -worldWidth && r0 > worldWidth) p = new Vector3(0, p.Y, zDist);
+        if (p.Y < 0) p = new Vector3(p.X, 0, zDist);
+        Transform.Position = p;
+    }
+
+    private static Vector2 To2(Vector3 v) => new(v.X, v.Y);
+
+    private static bool IsZero(Vector2 v) => v.LengthSquared() < 1e-10f;
+
+    private static bool IsZero(Vector3 v) => v.LengthSquared() < 1e-10f;
+}

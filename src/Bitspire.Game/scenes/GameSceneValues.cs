@@ -1,0 +1,112 @@
+using System.Numerics;
+
+namespace Bitspire.Game.Scenes;
+
+/// <summary>
+/// Every tuned value of the game scene in one place, with what it does to the feel. The physics
+/// step is 1/120 s and a launch is one force for one step, so a launch's speed change is
+/// force × step ÷ mass.
+/// </summary>
+public static class GameSceneValues
+{
+    // --- World ---------------------------------------------------------------------------------
+
+    /// <summary>Bottom-left corner of the tower map in the world: centred on x 0, and low enough that the
+    /// floor sits at the bottom of a view whose camera rests at y 0.</summary>
+    public static readonly Vector2 MapOrigin = new(-15f, -9f);
+
+    /// <summary>Gravity of the tower. Stronger than Earth's so arcs are short and readable and a rest comes
+    /// quickly; with it a full launch takes about 0.9 s to its peak.</summary>
+    public static readonly Vector2 Gravity = new(0f, -30f);
+
+    // --- Robot body ----------------------------------------------------------------------------
+
+    /// <summary>The robot's collider: a little narrower than its 1-unit sprite so it slips into one-tile gaps
+    /// it looks like it fits, and exactly as tall, so it stands on its feet.</summary>
+    public static readonly Vector2 RobotSize = new(0.8f, 0.9f);
+
+    public const float RobotMass = 1f;
+
+    /// <summary>Air drag: just enough that long flights do not feel floaty, not so much that they curve.</summary>
+    public const float RobotLinearDamping = 0.05f;
+
+    /// <summary>Ground friction: high, so a landing sticks instead of sliding off ledges.</summary>
+    public const float RobotFriction = 0.9f;
+
+    /// <summary>No bounciness: bounces come from slams and wall jumps, never by accident.</summary>
+    public const float RobotBounciness = 0f;
+
+    // --- Launch and slam -----------------------------------------------------------------------
+
+    /// <summary>Force per unit of aim. With maxSpeed it sets the longest aim to 4 units (64 canvas pixels), a
+    /// comfortable drag with a mouse or a thumb.</summary>
+    public const float Speed = 720f;
+
+    /// <summary>The strongest launch's force: 2880 × 1/120 s = 24 units/s before jumpPower.</summary>
+    public const float MaxSpeed = 2880f;
+
+    /// <summary>Extra lift on every launch: a full straight-up launch leaves at 27.6 units/s and rises about
+    /// 12.7 units, three quarters of a screen. A quarter-strength tap still clears a 1-unit step.</summary>
+    public const float JumpPower = 1.15f;
+
+    /// <summary>Wall jump: both components of the aim are this long: about 8 units/s off the wall and 9 up,
+    /// enough to climb a shaft by bouncing between its walls.</summary>
+    public const float CollisionJump = 1.33f;
+
+    /// <summary>The slam dives at least this fast; a quarter of it is added to the bounce, so a slam from
+    /// high up bounces noticeably higher than the fall it ends.</summary>
+    public const float SlamSpeed = 26f;
+
+    /// <summary>Cap on upward speed, just above the strongest launch so boosts cannot fling the robot
+    /// off-screen faster than the camera follows.</summary>
+    public const float MaxYVel = 30f;
+
+    /// <summary>Thickness of the four contact probes: thin enough that a wall one pixel away is not a wall.</summary>
+    public const float BoxCastHeight = 0.05f;
+
+    /// <summary>A fall of this many units makes a landing hard: the heavier sound and a rumble.</summary>
+    public const float YFallTolerance = 6f;
+
+    /// <summary>Rumble length of hits and bounces: a short, purposeful tap.</summary>
+    public const float CollisionVibrationLength = 0.15f;
+
+    /// <summary>How far behind the robot the launch smoke appears.</summary>
+    public const float SmokeDist = 0.5f;
+
+    // --- Aim -----------------------------------------------------------------------------------
+
+    public const float AimThickness = 0.5f;
+    public const float AimScale = 1f;
+    public const float MinScaling = 0.3f;
+
+    /// <summary>Right-stick speed of the aim origin, units per second.</summary>
+    public const float AimSensitivity = 8f;
+
+    /// <summary>Releasing within this fraction of the longest aim of the origin cancels a touch launch.</summary>
+    public const float TouchAimCancelTolerance = 0.12f;
+
+    // --- Banner, camera and music ----------------------------------------------------------------
+
+    /// <summary>The level banner fades in and out in half a second.</summary>
+    public const float LevelFadeSpeed = 2f;
+    public const float LevelShowTime = 1f;
+
+    /// <summary>Half-width of the playable world: the inner faces of the tower's side walls.</summary>
+    public const float WorldWidth = 13f;
+
+    /// <summary>Follow smoothing: the camera closes about 98 % of the gap in a second: calm, never lagging
+    /// far behind.</summary>
+    public const float FollowSpeed = 4f;
+
+    public const float MoveCamSpeed = 6f;
+
+    /// <summary>The opening fade from black takes two thirds of a second.</summary>
+    public const float FadeSpeed = 1.5f;
+
+    public const float MusicFadeIn = 1.5f;
+    public const float MusicFadeOut = 1f;
+    public const float MusicVolume = 0.6f;
+
+    /// <summary>Base volume of the robot's sounds.</summary>
+    public const float MaxVolume = 0.8f;
+}
