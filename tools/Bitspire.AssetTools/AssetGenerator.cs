@@ -1,4 +1,5 @@
 using Bitspire.AssetTools.Art;
+using Bitspire.AssetTools.Audio;
 
 namespace Bitspire.AssetTools;
 
@@ -26,5 +27,6 @@ public static class AssetGenerator
         FxSheet.Write(sprites);
         AimSheet.Write(sprites);
         log.WriteLine("sprites: robot, robot_pink, fx, aim");
+        log.WriteLine("sfx: " + string.Join(", ", SoundEffectWriter.WriteAll(Path.Combine(assetsDirectory, "audio", "sfx"))));
     }
 }
