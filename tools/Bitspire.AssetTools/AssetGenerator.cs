@@ -1,4 +1,5 @@
 using Bitspire.AssetTools.Art;
+using Bitspire.AssetTools.Font;
 
 namespace Bitspire.AssetTools;
 
@@ -26,5 +27,8 @@ public static class AssetGenerator
         FxSheet.Write(sprites);
         AimSheet.Write(sprites);
         log.WriteLine("sprites: robot, robot_pink, fx, aim");
+
+        FontPainter.Write(Path.Combine(assetsDirectory, "fonts"));
+        log.WriteLine("fonts: pixel, pixel_bold");
     }
 }
