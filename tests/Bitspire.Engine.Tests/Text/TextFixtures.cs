@@ -48,7 +48,7 @@ internal static class TextFixtures
         foreach (var g in layout.Glyphs)
         {
             if (!rows.TryGetValue(g.Y, out var row)) rows[g.Y] = row = new();
-            row[g.X] = g.IsSprite ? '@' : (char)g.Source.X;
+            row[g.X] = (char)g.Source.X;
         }
         var lines = new List<string>();
         int? lastTop = null;
