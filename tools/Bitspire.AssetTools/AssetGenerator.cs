@@ -1,5 +1,6 @@
 using Bitspire.AssetTools.Art;
 using Bitspire.AssetTools.Audio;
+using Bitspire.AssetTools.Font;
 
 namespace Bitspire.AssetTools;
 
@@ -28,5 +29,8 @@ public static class AssetGenerator
         AimSheet.Write(sprites);
         log.WriteLine("sprites: robot, robot_pink, fx, aim");
         log.WriteLine("sfx: " + string.Join(", ", SoundEffectWriter.WriteAll(Path.Combine(assetsDirectory, "audio", "sfx"))));
+
+        FontPainter.Write(Path.Combine(assetsDirectory, "fonts"));
+        log.WriteLine("fonts: pixel, pixel_bold");
     }
 }
