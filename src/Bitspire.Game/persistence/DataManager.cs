@@ -67,8 +67,9 @@ public sealed class DataManager : Behaviour
     protected override void OnQuit()
     {
         if (!IsPrimary || !SaveStore.IsOpen) return;
-        SaveStore.SyncEachWrite = true;
         FinalSave();
+        // Behaviours that write in their own quit hook after this one still reach the device.
+        SaveStore.SyncEachWrite = true;
     }
 
     protected override void OnDestroyed()
