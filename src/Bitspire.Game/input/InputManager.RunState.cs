@@ -77,7 +77,7 @@ public sealed partial class InputManager
     }
 
     // Both directions save: a phone may kill the game in the background without another word.
-    protected internal override void OnFocus(bool hasFocus) => SaveAllData();
+    protected override void OnFocus(bool hasFocus) => SaveAllData();
 
-    protected internal override void OnQuit() => SaveAllData();
+    protected override void OnQuit() => SaveAllData();
 }

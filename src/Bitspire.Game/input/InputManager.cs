@@ -46,12 +46,12 @@ public sealed partial class InputManager : Behaviour
     private Camera? mainCamera;
     private Vector2 rememberedPosition;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         playerLogic = GetComponent<PlayerLogic>() ?? throw new InvalidOperationException("InputManager needs PlayerLogic on its object");
     }
 
-    protected internal override void OnFirstFrame()
+    protected override void OnFirstFrame()
     {
         input = Engine.Services.TryGet<InputSystem>();
         mainCamera = Camera.MainOf(Scene);
@@ -80,7 +80,7 @@ public sealed partial class InputManager : Behaviour
         return obj;
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         PositionGuard();
         OnFrameMenusAndDevices();

@@ -7,5 +7,5 @@ public sealed class GameEndLogic : Behaviour
 {
     public static bool gameEnd;
 
-    protected internal override void OnCreate() => gameEnd = false;
+    protected override void OnCreate() => gameEnd = false;
 }

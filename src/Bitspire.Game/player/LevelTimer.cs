@@ -9,9 +9,9 @@ public sealed class LevelTimer : Behaviour
     private ITextDisplay? text;
     private string shown = "";
 
-    protected internal override void OnFirstFrame() => text = GetComponent<ITextDisplay>();
+    protected override void OnFirstFrame() => text = GetComponent<ITextDisplay>();
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (text is null) return;
         // Rebuilt only when the clock text changes, so a still clock allocates nothing.

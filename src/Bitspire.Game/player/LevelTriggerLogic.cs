@@ -19,13 +19,13 @@ public sealed class LevelTriggerLogic : Behaviour
 
     private AudioManager? audioManager;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         audioManager = Camera.MainOf(Scene)?.GetComponent<AudioManager>();
         levelUnlocked = SaveStore.GetInt("CurrentLevel", 0) >= levelNumber;
     }
 
-    protected internal override void OnTriggerEnter(TriggerContact contact)
+    protected override void OnTriggerEnter(TriggerContact contact)
     {
         if (contact.OtherTag != "Player" || !levelUnlocked) return;
         var player = contact.Other.GetComponent<PlayerLogic>();
@@ -35,7 +35,7 @@ public sealed class LevelTriggerLogic : Behaviour
         if (SaveStore.GetInt("CurrentLevel", 0) == levelNumber && levelText is not null) levelText.Text = levelName;
     }
 
-    protected internal override void OnTriggerStay(TriggerContact contact)
+    protected override void OnTriggerStay(TriggerContact contact)
     {
         if (contact.OtherTag != "Player") return;
         audioManager ??= Camera.MainOf(Scene)?.GetComponent<AudioManager>();

@@ -6,7 +6,7 @@ namespace Bitspire.Game.Player;
 
 public sealed partial class PlayerLogic
 {
-    protected internal override void OnContactStart(Contact contact)
+    protected override void OnContactStart(Contact contact)
     {
         Engine.Log.Trace("Col Start");
         if (!playReady || !canCollide) return;
@@ -51,16 +51,16 @@ public sealed partial class PlayerLogic
         playAudio(sideJumpClip, maxVolume);
     }
 
-    protected internal override void OnContactStay(Contact contact)
+    protected override void OnContactStay(Contact contact)
     {
         if (!playReady || !ProbeHits(Probe.Down)) return;
         if (contact.Other.CompareTag("Female") && Modes.GameEndLogic.gameEnd && !gameOver) SetAnim("End", true);
         if (slamJump) SlamBounce();
     }
 
-    protected internal override void OnContactEnd(Contact contact) => canCollide = true;
+    protected override void OnContactEnd(Contact contact) => canCollide = true;
 
-    protected internal override void OnTriggerStay(TriggerContact area)
+    protected override void OnTriggerStay(TriggerContact area)
     {
         if (!playReady) return;
         var inverted = area.Other.CompareTag("SinkingPlatformInverted");
@@ -73,7 +73,7 @@ public sealed partial class PlayerLogic
         if (slamJump) SlamBounce();
     }
 
-    protected internal override void OnTriggerExit(TriggerContact area)
+    protected override void OnTriggerExit(TriggerContact area)
     {
         if (!playReady) return;
         if (!area.Other.CompareTag("SinkingPlatformInverted") && !area.Other.CompareTag("SinkingPlatform")) return;

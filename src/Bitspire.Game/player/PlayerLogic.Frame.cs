@@ -6,7 +6,7 @@ public sealed partial class PlayerLogic
 {
     private const string RestState = "Player_Rest";
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         LevelBannerStep();
 

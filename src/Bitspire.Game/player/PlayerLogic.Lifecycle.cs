@@ -9,7 +9,7 @@ namespace Bitspire.Game.Player;
 
 public sealed partial class PlayerLogic
 {
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         currentLevel = SaveStore.GetInt("CurrentLevel", 0);
         rb = GetComponent<PhysicsBody>() ?? throw new InvalidOperationException("the character needs a physics body");
@@ -36,14 +36,14 @@ public sealed partial class PlayerLogic
         MatchSleepScale();
     }
 
-    protected internal override void OnFirstFrame()
+    protected override void OnFirstFrame()
     {
         inputManager = GetComponent<InputManager>();
         boxCollider ??= GetComponent<BoxCollider>()!;
         audioSource = GetComponent<AudioSource>();
     }
 
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         // Before the clock has run in this scene, currentTime is 0 while the run's time is still
         // in the store; writing it would wipe a continued run's clock.

@@ -41,7 +41,7 @@ public sealed class AudioManager : Behaviour
         }
     }
 
-    protected internal override void OnFirstFrame()
+    protected override void OnFirstFrame()
     {
         optionsCanvas = otherOptionsCanvas;
         audioSource = GetComponent<AudioSource>();
@@ -54,7 +54,7 @@ public sealed class AudioManager : Behaviour
 
     private bool MenuShown => (pauseCanvas?.ActiveInHierarchy ?? false) || (optionsCanvas?.ActiveInHierarchy ?? false);
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (audioSource is null || playerLogic is null) return;
         var v = audioSource.Volume;

@@ -8,7 +8,7 @@ namespace Bitspire.Game.Presentation;
 
 public sealed partial class CameraManager
 {
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         UpdateEdgeColliders();
         if (player is null || playerLogic is null) return;
@@ -122,7 +122,7 @@ public sealed partial class CameraManager
         targetPos = position;
     }
 
-    protected internal override void OnAfterFrame()
+    protected override void OnAfterFrame()
     {
         if (playerLogic is null) return;
         if (!playerLogic.playReady && FadeAlpha <= 0) CheckReadyPlay();

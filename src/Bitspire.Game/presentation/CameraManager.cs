@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bitspire.Engine.Core;
+using Bitspire.Engine.Display;
 using Bitspire.Engine.Input;
 using Bitspire.Engine.Physics;
 using Bitspire.Engine.Platform.Storage;
@@ -22,7 +23,7 @@ public sealed partial class CameraManager : Behaviour
     public float moveCamSpeed = 6f;
     public float fadeSpeed = 1.5f;
     public PhysicsMaterial? edgeMaterial;
-    public Image? fadeScreen;
+    public UiImage? fadeScreen;
     public SceneObject? pauseCanvas, optionsCanvas, otherOptionsCanvas;
 
     private bool saveData;
@@ -51,8 +52,8 @@ public sealed partial class CameraManager : Behaviour
 
     private float FadeAlpha
     {
-        get => fadeScreen?.Color.A ?? 0f;
-        set { if (fadeScreen is not null) fadeScreen.Color = fadeScreen.Color.WithAlpha(value); }
+        get => fadeScreen?.color.A ?? 0f;
+        set { if (fadeScreen is not null) fadeScreen.color = fadeScreen.color.WithAlpha(value); }
     }
 
     private bool FadeShown
@@ -61,7 +62,7 @@ public sealed partial class CameraManager : Behaviour
         set => fadeScreen?.SceneObject.SetActive(value);
     }
 
-    protected internal override void OnFirstFrame()
+    protected override void OnFirstFrame()
     {
         optionsCanvas = otherOptionsCanvas;
         zDist = Transform.Position.Z;
@@ -84,7 +85,7 @@ public sealed partial class CameraManager : Behaviour
         lastPosCheck = Transform.Position;
         if (fadeScreen is not null)
         {
-            fadeScreen.Color = Color.Black;
+            fadeScreen.color = Color.Black;
             FadeShown = true;
         }
 
@@ -109,15 +110,17 @@ public sealed partial class CameraManager : Behaviour
     /// <summary>The walls reach one view height above and below the view and move with it.</summary>
     public void UpdateEdgeColliders()
     {
-        var screenHeight = cam.Screen.WindowSize.Y;
+        float screenHeight = Engine.Services.TryGet<Screen>()?.WindowHeight ?? Screen.InternalHeight;
         var top = cam.ScreenToWorld(new Vector2(0, 2 * screenHeight)).Y;
         var bottom = cam.ScreenToWorld(new Vector2(0, -screenHeight)).Y;
+        // Rebuilding a wall's shape costs; the walls move only when the view does.
+        if (edgePointsLeft[0].Y == bottom && edgePointsLeft[1].Y == top && edgePointsLeft[0].X == -worldWidth) return;
         edgePointsLeft[0] = new Vector2(-worldWidth, bottom);
         edgePointsLeft[1] = new Vector2(-worldWidth, top);
         edgePointsRight[0] = new Vector2(worldWidth, top);
         edgePointsRight[1] = new Vector2(worldWidth, bottom);
-        edgeLeft.SetPoints(edgePointsLeft);
-        edgeRight.SetPoints(edgePointsRight);
+        edgeLeft.Points = edgePointsLeft;
+        edgeRight.Points = edgePointsRight;
     }
 
     private (float L0, float R0) MeasureEdges() =>

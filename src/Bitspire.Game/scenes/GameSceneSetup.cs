@@ -1,0 +1,138 @@
+using System.Numerics;
+using Bitspire.Engine.Audio;
+using Bitspire.Engine.Content.Tiled;
+using Bitspire.Engine.Core;
+using Bitspire.Engine.Input;
+using Bitspire.Engine.Physics;
+using Bitspire.Engine.Rendering;
+using Bitspire.Game.Input;
+using Bitspire.Game.Level;
+using Bitspire.Game.Modes;
+using Bitspire.Game.Persistence;
+using Bitspire.Game.Player;
+using Bitspire.Game.Presentation;
+using V = Bitspire.Game.Scenes.GameSceneValues;
+
+namespace Bitspire.Game.Scenes;
+
+/// <summary>
+/// Builds the game scene: the save store (when the scene is started on its own), the camera with its
+/// follow and music, the tower from its map, the HUD, the input and the robot.
+/// </summary>
+public static class GameSceneSetup
+{
+    public const string TowerMap = "maps/tower.tmj";
+
+    public static void Build(Scene scene)
+    {
+        ResetSharedState();
+        var engine = scene.Engine;
+        var assets = engine.Services.Get<Assets>();
+        if (!SaveStore.IsOpen) scene.CreateObject("Data Manager").AddComponent<DataManager>();
+
+        scene.Physics.Gravity = V.Gravity;
+        var layout = LoadTower(assets, engine.Log);
+
+        var camera = BuildCamera(scene, assets);
+        var hud = GameHud.Build(scene);
+
+        var ground = new PhysicsMaterial("Tower", V.RobotFriction, 0f);
+        var tower = TowerBuilder.Build(scene, layout, V.MapOrigin, ground, hud.Banner);
+        var tiles = scene.CreateObject("Tower Tiles");
+        tiles.Transform.Position = new Vector3(V.MapOrigin, 0f);
+        var tileRenderer = tiles.AddComponent<TowerTileRenderer>();
+        if (assets.Sheet("tower") is { } sheet) tileRenderer.SetTiles(TowerTiles.Choose(layout, sheet), layout.Columns, layout.Rows);
+
+        var controls = scene.CreateObject("Player Input");
+        var playerInput = controls.AddComponent<PlayerInput>();
+
+        var robot = RobotBuilder.Build(scene, assets, tower.PlayerStart, hud);
+        var cameraManager = camera.GetComponent<CameraManager>()!;
+        cameraManager.fadeScreen = hud.FadeScreen;
+        BindCameraActions(playerInput, cameraManager);
+        _ = robot;
+    }
+
+    /// <summary>Class-wide state lives for one scene, so a new scene (or a test) starts clean.</summary>
+    private static void ResetSharedState()
+    {
+        GameEndLogic.gameEnd = false;
+        PlayerLogic.timeDisplay = "00:00:00.000";
+        PlayerLogic.launchesStat = 0;
+        PlayerLogic.slamJumpStat = 0;
+        PlayerLogic.wallJumpStat = 0;
+    }
+
+    private static SceneObject BuildCamera(Scene scene, Assets assets)
+    {
+        var camera = scene.CreateObject("Main Camera");
+        camera.Tag = Camera.MainCameraTag;
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        var cam = camera.AddComponent<Camera>();
+        cam.Background = new Color(0.07f, 0.06f, 0.12f);
+
+        var manager = camera.AddComponent<CameraManager>();
+        manager.followSpeed = V.FollowSpeed;
+        manager.worldWidth = V.WorldWidth;
+        manager.moveCamSpeed = V.MoveCamSpeed;
+        manager.fadeSpeed = V.FadeSpeed;
+        manager.edgeMaterial = new PhysicsMaterial("Edge", 0f, 0f);
+
+        var music = camera.AddComponent<AudioSource>();
+        music.Volume = V.MusicVolume;
+        var audio = camera.AddComponent<AudioManager>();
+        audio.fadeInDuration = V.MusicFadeIn;
+        audio.fadeOutDuration = V.MusicFadeOut;
+        for (var level = 1; level <= 10; level++)
+        {
+            var path = $"audio/music/level{level:00}.wav";
+            audio.audioTracks.Add(assets.Files.Exists(path) ? AudioClip.Load(assets.Files, path, assets.Log) : null);
+        }
+        return camera;
+    }
+
+    private static void BindCameraActions(PlayerInput input, CameraManager camera)
+    {
+        if (input.FindAction("CameraMove") is not { } move) return;
+        move.Started += camera.MoveCamera;
+        move.Performed += camera.MoveCamera;
+        move.Canceled += camera.MoveCamera;
+    }
+
+    /// <summary>The tower from its map; a map that cannot be read leaves a plain floor to stand on.</summary>
+    private static TowerLayout LoadTower(Assets assets, Engine.Diagnostics.Log log)
+    {
+        var bytes = assets.Files.Read(TowerMap);
+        var map = bytes is null ? null : TiledMapReader.Read(bytes, out var problem) switch
+        {
+            null => Fail($"the tower map '{TowerMap}' could not be read: {problem}"),
+            var m => m,
+        };
+        if (bytes is null) Fail($"the tower map '{TowerMap}' is missing");
+        map ??= FallbackMap();
+        return TowerLayout.From(map, p => log.Warning($"tower map: {p}"));
+
+        TiledMap? Fail(string message)
+        {
+            log.Error(message + "; the game continues on a bare floor");
+            return null;
+        }
+    }
+
+    private static TiledMap FallbackMap()
+    {
+        const int width = 30, height = 20;
+        var tiles = new int[width * height];
+        for (var row = 0; row < height; row++)
+        for (var column = 0; column < width; column++)
+            if (row >= height - 2 || column < 2 || column >= width - 2) tiles[row * width + column] = 1;
+        return new TiledMap
+        {
+            Width = width,
+            Height = height,
+            TileWidth = 16,
+            TileHeight = 16,
+            Layers = [new TiledLayer { Name = TowerLayout.SolidLayer, Kind = TiledLayerKind.Tiles, Width = width, Height = height, Tiles = tiles }],
+        };
+    }
+}
