@@ -56,8 +56,8 @@ public static class InputBindingPath
     private static InputControl ParseKey(string path, string control)
     {
         if (control.Length == 1 && char.IsAsciiDigit(control[0])) control = "Digit" + control;
-        if (Enum.TryParse<Key>(control, ignoreCase: true, out var key) && key != Key.None && Enum.IsDefined(key)
-            && !int.TryParse(control, out _))
+        // Enum parsing would also take numbers and "a,b" flag lists; key names are plain words.
+        if (IsWord(control) && Enum.TryParse<Key>(control, ignoreCase: true, out var key) && key != Key.None)
             return new KeyControl(path, key);
         throw new FormatException($"binding '{path}': unknown key '{control}'");
     }
@@ -107,6 +107,14 @@ public static class InputBindingPath
         if (Is(control, "rightTrigger")) return new GamepadTriggerControl(path, family, right: true);
         if (Is(control, "dpad")) return new GamepadDPadControl(path, family);
         throw new FormatException($"binding '{path}': unknown gamepad control '{control}'");
+    }
+
+    private static bool IsWord(string s)
+    {
+        if (!char.IsAsciiLetter(s[0])) return false;
+        foreach (var c in s)
+            if (!char.IsAsciiLetterOrDigit(c)) return false;
+        return true;
     }
 
     private static bool Is(string a, string b) => string.Equals(a, b, StringComparison.OrdinalIgnoreCase);

@@ -27,7 +27,7 @@ internal sealed class InputFrameBuilder
     private string? _text;
 
     public InputSnapshot Snapshot { get; } = new();
-    public StickDeadZone DeadZone { get; set; } = new();
+    public StickDeadZone DeadZone { get; set; } = StickDeadZone.Default;
     public FingerTracker Fingers => _fingers;
     public GamepadState? CurrentGamepad { get; private set; }
     public string LastDeviceKind { get; private set; } = InputDeviceKind.None;

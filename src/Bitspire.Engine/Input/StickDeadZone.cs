@@ -6,8 +6,10 @@ namespace Bitspire.Engine.Input;
 /// Radial dead zone: lengths below <see cref="Inner"/> read as zero, lengths above <see cref="Outer"/> as
 /// full, and the range between is stretched to 0..1 so small deflections still give small values.
 /// </summary>
-public readonly record struct StickDeadZone(float Inner = 0.125f, float Outer = 0.925f)
+public readonly record struct StickDeadZone(float Inner, float Outer)
 {
+    public static readonly StickDeadZone Default = new(0.125f, 0.925f);
+
     public Vector2 Apply(Vector2 raw)
     {
         var length = raw.Length();
