@@ -47,6 +47,9 @@ public sealed class InputSystem : IEngineSystem
     public event Action<GamepadState>? GamepadAdded;
     public event Action<GamepadState>? GamepadRemoved;
 
+    /// <summary>After each frame's snapshot and actions are ready.</summary>
+    public event Action<InputSystem>? Updated;
+
     /// <summary>The actions updated after each snapshot; null runs none.</summary>
     public InputActionSet? Actions { get; set; }
 
@@ -89,6 +92,11 @@ public sealed class InputSystem : IEngineSystem
         Announce(_builder.Added, GamepadAdded, "a gamepad-added handler");
         Announce(_builder.Removed, GamepadRemoved, "a gamepad-removed handler");
         Actions?.Update(this);
+        if (Updated is { } updated)
+        {
+            try { updated(this); }
+            catch (Exception e) { ReportHandlerFailure("an input-updated handler", e); }
+        }
     }
 
     public void SetRumble(GamepadState pad, float low, float high, float seconds) => SetRumble(pad.Id, low, high, seconds);
