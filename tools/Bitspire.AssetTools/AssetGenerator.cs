@@ -1,5 +1,6 @@
 using Bitspire.AssetTools.Art;
 using Bitspire.AssetTools.Audio;
+using Bitspire.AssetTools.Music;
 using Bitspire.AssetTools.Tiles;
 
 namespace Bitspire.AssetTools;
@@ -30,5 +31,6 @@ public static class AssetGenerator
         log.WriteLine("sprites: robot, robot_pink, fx, aim");
         log.WriteLine($"tiles: tower ({TowerSheet.Write(Path.Combine(assetsDirectory, "tiles")).Sprites.Count} tiles)");
         log.WriteLine("sfx: " + string.Join(", ", SoundEffectWriter.WriteAll(Path.Combine(assetsDirectory, "audio", "sfx"))));
+        log.WriteLine("music: " + string.Join(", ", MusicWriter.WriteAll(Path.Combine(assetsDirectory, "audio", "music"))));
     }
 }
