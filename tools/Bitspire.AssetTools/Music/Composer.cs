@@ -29,7 +29,7 @@ public static class Composer
 
         var verseMotif = Motif.Create(random, plan.Intensity);
         var bridgeMotif = Motif.Create(random, plan.Intensity);
-        int degree = 2 + random.Next(3);
+        int home = 2 + random.Next(3);
         int sections = plan.Bars / 8;
         for (int section = 0; section < sections; section++)
         {
@@ -39,7 +39,7 @@ public static class Composer
 
             // A later verse lifts the arpeggio an octave so the repeat is not a copy.
             int arpShift = ArpOctaves + (!bridge && section >= 2 ? 12 : 0);
-            degree = MelodyWriter.WritePhrase(lead, plan.Scale, chords, firstBar, bridge ? bridgeMotif : verseMotif, degree, LeadOctaves);
+            MelodyWriter.WritePhrase(lead, plan.Scale, chords, firstBar, bridge ? bridgeMotif : verseMotif, bridge ? home + 2 : home, LeadOctaves);
             for (int i = 0; i < 8; i++)
             {
                 int chord = chords[i % chords.Length];

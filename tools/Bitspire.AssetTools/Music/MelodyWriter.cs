@@ -6,15 +6,16 @@ namespace Bitspire.AssetTools.Music;
 /// </summary>
 public static class MelodyWriter
 {
-    public static int WritePhrase(Part lead, Scale scale, int[] chords, int firstBar, Motif motif, int startDegree, int octaveShift)
+    /// <param name="homeDegree">The register the phrase keeps returning to; every repeat of the motif starts near it, so lines never drift away.</param>
+    public static void WritePhrase(Part lead, Scale scale, int[] chords, int firstBar, Motif motif, int homeDegree, int octaveShift)
     {
-        int degree = startDegree;
+        int degree = homeDegree;
         for (int pair = 0; pair < 4; pair++)
         {
             int bar = firstBar + pair * 2;
             bool cadence = pair == 3;
             int chordA = chords[pair * 2 % chords.Length], chordB = chords[(pair * 2 + 1) % chords.Length];
-            int anchor = Harmony.NearestChordTone(degree, chordA);
+            int anchor = Harmony.NearestChordTone(homeDegree, chordA);
             foreach (var (step, length, offset) in motif.Notes)
             {
                 if (cadence && step >= 16)
@@ -23,7 +24,7 @@ public static class MelodyWriter
                 }
 
                 int chord = step < 16 ? chordA : chordB;
-                int d = anchor + offset;
+                int d = Math.Clamp(anchor + offset, homeDegree - 5, homeDegree + 7);
                 if (step % 8 == 0)
                 {
                     d = Harmony.NearestChordTone(d, chord);
@@ -39,10 +40,7 @@ public static class MelodyWriter
                 lead.Add((bar + 1) * 16, 12, scale.Midi(home) + octaveShift);
                 lead.Add((bar + 1) * 16 + 12, 2, scale.Midi(home - 1) + octaveShift, 0.7);
                 lead.Add((bar + 1) * 16 + 14, 2, scale.Midi(home + 1) + octaveShift, 0.75);
-                degree = home;
             }
         }
-
-        return degree;
     }
 }
