@@ -30,6 +30,7 @@ public static class AssetGenerator
         AimSheet.Write(sprites);
         log.WriteLine("sprites: robot, robot_pink, fx, aim");
         log.WriteLine($"tiles: tower ({TowerSheet.Write(Path.Combine(assetsDirectory, "tiles")).Sprites.Count} tiles)");
+        log.WriteLine($"backgrounds: {BackgroundWriter.WriteAll(Path.Combine(assetsDirectory, "backgrounds"))} levels, far and near");
         log.WriteLine("sfx: " + string.Join(", ", SoundEffectWriter.WriteAll(Path.Combine(assetsDirectory, "audio", "sfx"))));
         log.WriteLine("music: " + string.Join(", ", MusicWriter.WriteAll(Path.Combine(assetsDirectory, "audio", "music"))));
     }

@@ -139,10 +139,11 @@ public static class FillPatterns
                 break;
             default:
                 // Stacked layers: each a thick plate with a lit rim.
-                for (int y = 0; y < 16; y += 4)
+                for (int y = 0; y < 16; y += 8)
                 {
                     c.HLine(0, 15, y, theme.Light);
-                    c.HLine(0, 15, y + 3, theme.Deep);
+                    c.HLine(0, 15, y + 7, theme.Deep);
+                    c.Set(y == 0 ? 4 : 12, y + 3, theme.Deep);
                 }
 
                 if (detail)
