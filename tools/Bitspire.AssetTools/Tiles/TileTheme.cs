@@ -36,5 +36,11 @@ public sealed record TileTheme
     /// <summary>The sky behind everything, for the far parallax layer.</summary>
     public required int Sky { get; init; }
 
+    /// <summary>The glow low on the far sky, behind the distant machinery.</summary>
+    public required int Haze { get; init; }
+
+    /// <summary>Distant machinery silhouettes; darker than the near layer so depth reads.</summary>
+    public required int FarShape { get; init; }
+
     public string Prefix => $"L{Level:00}";
 }

@@ -31,4 +31,17 @@ internal static unsafe class SdlCheck
         log.Warning($"{call} failed: {SDL3.SDL_GetError()}");
         return false;
     }
+
+    /// <summary>Logs a failed call with <c>SDL_GetError()</c> at the given level; returns whether it succeeded.</summary>
+    public static bool Ok(bool succeeded, string call, Log? log, LogLevel level = LogLevel.Warning)
+    {
+        if (!succeeded) log?.Write(level, $"SDL: {call} failed: {SDL3.SDL_GetError()}");
+        return succeeded;
+    }
+
+    /// <summary>For calls that return a handle the game survives without: null means failure.</summary>
+    public static bool NotNull(void* handle, string call, Log? log, LogLevel level = LogLevel.Warning) =>
+        Ok(handle != null, call, log, level);
+
+    public static string LastError => SDL3.SDL_GetError() ?? "";
 }

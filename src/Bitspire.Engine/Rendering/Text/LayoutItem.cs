@@ -1,13 +1,5 @@
 namespace Bitspire.Engine.Rendering.Text;
 
-internal enum LayoutItemKind : byte
-{
-    Glyph,
-    Space,
-    Sprite,
-    LineBreak,
-}
-
 /// <summary>One character or sprite on its way through line breaking; X is set when its line is closed.</summary>
 internal struct LayoutItem
 {

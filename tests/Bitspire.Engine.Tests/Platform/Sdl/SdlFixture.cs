@@ -32,7 +32,7 @@ public sealed class SdlFixture : IDisposable
     }
 }
 
-[CollectionDefinition(Name)]
+[CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class SdlCollection : ICollectionFixture<SdlFixture>
 {
     public const string Name = "SDL";
