@@ -154,19 +154,23 @@ public class BodyMotionTests
     }
 
     [Fact]
-    public void A_fast_body_does_not_pass_through_a_one_unit_floor()
+    public void A_fast_body_does_not_pass_through_a_one_unit_floor_and_reports_its_impact_speed()
     {
         PhysicsBody slammer = null!;
+        ContactLog log = null!;
         var t = PhysicsScene.Run(s =>
         {
             PhysicsScene.Floor(s);
             slammer = PhysicsScene.DynamicBox(s, "slammer", new Vector2(0, 20), new Vector2(0.5f, 0.5f));
             slammer.IsBullet = true;
             slammer.Velocity = new Vector2(0, -220); // almost two units per step
+            log = slammer.SceneObject.AddComponent<ContactLog>();
         });
 
         t.Host.RunFrames(60);
         Assert.InRange(slammer.Position.Y, 0.2f, 0.3f);
+        Assert.Equal("Start:floor", log.Calls[0]);
+        Assert.True(log.Contacts[0].RelativeVelocity.Y < -200, $"impact {log.Contacts[0].RelativeVelocity}");
     }
 
     [Fact]
