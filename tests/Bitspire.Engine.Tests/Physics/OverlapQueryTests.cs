@@ -113,5 +113,12 @@ public class OverlapQueryTests
         Assert.False(Hit(new Vector2(5.75f, 0.75f)));    // inside its box but outside the circle
         Assert.True(Hit(new Vector2(13, 1)));            // on the second segment
         Assert.False(Hit(new Vector2(12, 1)));           // under the peak, between the segments
+
+        // A point query is a box of no size: it must not mistake lines through a shape for the shape.
+        Assert.Equal("ball", physics.OverlapPoint(new Vector2(5.65f, 0.65f), LayerMask.Everything)?.SceneObject.Name);
+        Assert.Null(physics.OverlapPoint(new Vector2(5.75f, 0.75f), LayerMask.Everything));
+        Assert.Equal("line", physics.OverlapPoint(new Vector2(13, 1), LayerMask.Everything)?.SceneObject.Name);
+        Assert.Null(physics.OverlapPoint(new Vector2(15, -1), LayerMask.Everything)); // on the segment's line, past its end
+        Assert.False(physics.BoxOverlap(new Vector2(15, -1), new Vector2(0, 0.5f), 0, LayerMask.Everything, null));
     }
 }
