@@ -51,7 +51,7 @@ public class WorldLifetimeTests
             PhysicsScene.DynamicBox(s, "crate", new Vector2(3, 0.6f));
         });
         engine.Scenes.Register(1, "second", s => PhysicsScene.StaticBox(s, "low floor", new Vector2(0, -5.5f), new Vector2(20, 1)));
-        var host = new Platform.Headless.HeadlessHost(engine);
+        var host = new Bitspire.Engine.Platform.Headless.HeadlessHost(engine);
         engine.Scenes.LoadScene(0);
         host.RunFrames(20);
         var first = engine.Scene!.Physics;
