@@ -1,10 +1,12 @@
 using System.Numerics;
+using Bitspire.Engine.Animation;
 using Bitspire.Engine.Core;
+using Bitspire.Engine.Particles;
 using Bitspire.Engine.Rendering;
 
 namespace Bitspire;
 
-/// <summary>A look at the renderer: robots, a tiled floor, an animated robot and a drifting camera.</summary>
+/// <summary>A look at the renderer: robots, a tiled floor, an animated robot, particles and a drifting camera.</summary>
 internal static class RenderTestScene
 {
     public const int Index = 900;
@@ -42,7 +44,32 @@ internal static class RenderTestScene
         big.Transform.Position = new Vector3(0, 1.5f, 0);
         big.Transform.LocalScale = new Vector3(3, 3, 1);
         big.AddComponent<SpriteRenderer>().Sprite = assets.Sprite("robot", "Player_Idle_0");
-        big.AddComponent<FrameCycler>().Clip = assets.Animation("robot", "Player_Idle");
+        var graph = new AnimationGraph()
+            .Bool("flying")
+            .State("Idle", assets.Animation("robot", "Player_Idle"), "ground")
+            .State("Fly", assets.Animation("robot", "Player_Fly"), "air")
+            .Transition("Idle", "Fly", AnimationCondition.True("flying"))
+            .Transition("Fly", "Idle", AnimationCondition.False("flying"));
+        big.AddComponent<AnimationStateMachine>().Build(graph);
+        big.AddComponent<Hop>();
+
+        var sparks = scene.CreateObject("Sparks");
+        sparks.Transform.Position = new Vector3(0, -5, 0);
+        var effect = sparks.AddComponent<ParticleEffect>();
+        effect.Frames = assets.Animation("fx", "FX_Sparkle").Frames;
+        effect.StartSize = 0.5f;
+        effect.EmissionRate = 30;
+        effect.Lifetime = 1.2f;
+        effect.LifetimeVariation = 0.3f;
+        effect.Speed = 6;
+        effect.SpeedVariation = 0.3f;
+        effect.SpreadDegrees = 50;
+        effect.Gravity = new Vector2(0, -9);
+        effect.ColorOverLifetime = new Gradient(
+            [new(0, new Color(1f, 0.95f, 0.5f)), new(1, new Color(1f, 0.3f, 0.6f))],
+            [new(0, 1f), new(0.7f, 1f), new(1, 0f)]);
+        effect.SizeOverLifetime = new Vector2(1f, 0.4f);
+        effect.Order = 10;
 
         var spinner = scene.CreateObject("Spinner");
         spinner.Transform.Position = new Vector3(7, 2, 0);
@@ -68,14 +95,10 @@ internal static class RenderTestScene
         protected override void OnFrame() => Transform.Rotation += 90f * Time.FrameTime;
     }
 
-    private sealed class FrameCycler : Behaviour
+    // Switches between idle and flying every two seconds.
+    private sealed class Hop : Behaviour
     {
-        public SpriteAnimation? Clip;
-
-        protected override void OnFrame()
-        {
-            if (Clip is null || GetComponent<SpriteRenderer>() is not { } sr) return;
-            sr.Sprite = Clip.Frames[(int)(Time.Now * Clip.Fps) % Clip.Frames.Count];
-        }
+        protected override void OnFrame() =>
+            GetComponent<AnimationStateMachine>()!.SetBool("flying", (int)(Time.Now / 2f) % 2 == 1);
     }
 }

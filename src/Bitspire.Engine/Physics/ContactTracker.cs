@@ -25,8 +25,6 @@ internal sealed class ContactTracker
     private readonly Stack<ContactPair> _spare = new();
     private readonly List<ContactEvent> _events = new();
 
-    public int PairCount => _pairs.Count;
-    public int PendingEventCount => _events.Count;
 
     public void BeginStep()
     {

@@ -19,13 +19,14 @@ public sealed partial class PhysicsWorld
     public bool BoxOverlap(Vector2 center, Vector2 size, float angleDegrees, LayerMask mask, Collider? ignore)
     {
         Span<Vector2> box = stackalloc Vector2[4];
-        if (!Gather(center, size, angleDegrees, box, out var min, out var max)) return false;
+        var angle = angleDegrees * AetherConversions.DegreesToRadians;
+        if (!Gather(center, size, angle, box, out var min, out var max)) return false;
         var ignoreBody = ignore?.AttachedBody;
         foreach (var fixture in _candidates)
         {
             var c = (Collider)fixture.Tag;
             if (c == ignore || (ignoreBody is not null && c.AttachedBody == ignoreBody)) continue;
-            if (Accepts(c, mask, includeTriggers: false) && ShapeOverlap.BoxOverlapsFixture(box, min, max, fixture))
+            if (Accepts(c, mask, includeTriggers: false) && ShapeOverlap.BoxOverlapsFixture(box, angle, min, max, fixture))
             {
                 _candidates.Clear();
                 return true;
@@ -39,13 +40,14 @@ public sealed partial class PhysicsWorld
     public Collider? OverlapPoint(Vector2 point, LayerMask mask, bool includeTriggers = false)
     {
         Span<Vector2> box = stackalloc Vector2[4];
-        if (!Gather(point, Vector2.Zero, 0, box, out var min, out var max)) return null;
+        const float angle = 0;
+        if (!Gather(point, Vector2.Zero, angle, box, out var min, out var max)) return null;
         Collider? found = null;
         foreach (var fixture in _candidates)
         {
             var c = (Collider)fixture.Tag;
             if (found is not null && c.Id > found.Id) continue;
-            if (Accepts(c, mask, includeTriggers) && ShapeOverlap.BoxOverlapsFixture(box, min, max, fixture)) found = c;
+            if (Accepts(c, mask, includeTriggers) && ShapeOverlap.BoxOverlapsFixture(box, angle, min, max, fixture)) found = c;
         }
         _candidates.Clear();
         return found;
@@ -56,11 +58,12 @@ public sealed partial class PhysicsWorld
     {
         results.Clear();
         Span<Vector2> box = stackalloc Vector2[4];
-        if (!Gather(center, size, 0, box, out var min, out var max)) return 0;
+        const float angle = 0;
+        if (!Gather(center, size, angle, box, out var min, out var max)) return 0;
         foreach (var fixture in _candidates)
         {
             var c = (Collider)fixture.Tag;
-            if (Accepts(c, mask, includeTriggers) && ShapeOverlap.BoxOverlapsFixture(box, min, max, fixture)) results.Add(c);
+            if (Accepts(c, mask, includeTriggers) && ShapeOverlap.BoxOverlapsFixture(box, angle, min, max, fixture)) results.Add(c);
         }
         _candidates.Clear();
         results.Sort(ById);
@@ -71,14 +74,14 @@ public sealed partial class PhysicsWorld
         (includeTriggers || !c.IsTrigger) && mask.Contains(c.SceneObject.Layer);
 
     /// <summary>The query box's corners and bounds, and the fixtures whose boxes touch it (each once) in <see cref="_candidates"/>.</summary>
-    private bool Gather(Vector2 center, Vector2 size, float angleDegrees, Span<Vector2> box, out Vector2 min, out Vector2 max)
+    private bool Gather(Vector2 center, Vector2 size, float angle, Span<Vector2> box, out Vector2 min, out Vector2 max)
     {
         min = max = center;
         if (_disposed) return false;
-        if (!float.IsFinite(center.X) || !float.IsFinite(center.Y) || !float.IsFinite(size.X) || !float.IsFinite(size.Y) || !float.IsFinite(angleDegrees))
+        if (!float.IsFinite(center.X) || !float.IsFinite(center.Y) || !float.IsFinite(size.X) || !float.IsFinite(size.Y) || !float.IsFinite(angle))
             return false;
         var half = Vector2.Abs(size) * 0.5f;
-        ShapeOverlap.BoxCorners(center, half, angleDegrees * AetherConversions.DegreesToRadians, box);
+        ShapeOverlap.BoxCorners(center, half, angle, box);
         min = Vector2.Min(Vector2.Min(box[0], box[1]), Vector2.Min(box[2], box[3]));
         max = Vector2.Max(Vector2.Max(box[0], box[1]), Vector2.Max(box[2], box[3]));
         _queryStamp++;

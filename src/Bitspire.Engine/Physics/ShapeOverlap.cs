@@ -27,9 +27,11 @@ internal static class ShapeOverlap
         corners[3] = center - ax + ay;
     }
 
-    /// <summary>True when the convex box (four corners) overlaps the fixture's shape.</summary>
-    public static bool BoxOverlapsFixture(ReadOnlySpan<Vector2> box, Vector2 boxMin, Vector2 boxMax, Fixture fixture)
+    /// <summary>True when the box (four corners, turned by <paramref name="angle"/> radians) overlaps the fixture's shape.</summary>
+    public static bool BoxOverlapsFixture(ReadOnlySpan<Vector2> box, float angle, Vector2 boxMin, Vector2 boxMax, Fixture fixture)
     {
+        var (sin, cos) = MathF.SinCos(angle);
+        var axes = new BoxAxes(new Vector2(cos, sin), new Vector2(-sin, cos));
         fixture.Body.GetTransform(out var xf);
         var shape = fixture.Shape;
         Span<Vector2> points = stackalloc Vector2[8];
@@ -37,18 +39,18 @@ internal static class ShapeOverlap
         {
             case CircleShape circle:
                 points[0] = ToWorld(circle.Position, ref xf);
-                return Overlaps(box, points[..1], circle.Radius);
+                return Overlaps(box, axes, points[..1], circle.Radius);
             case PolygonShape polygon:
             {
                 var vertices = polygon.Vertices;
                 var count = Math.Min(vertices.Count, points.Length);
                 for (var i = 0; i < count; i++) points[i] = ToWorld(vertices[i], ref xf);
-                return Overlaps(box, points[..count], polygon.Radius);
+                return Overlaps(box, axes, points[..count], polygon.Radius);
             }
             case EdgeShape edge:
                 points[0] = ToWorld(edge.Vertex1, ref xf);
                 points[1] = ToWorld(edge.Vertex2, ref xf);
-                return Overlaps(box, points[..2], edge.Radius);
+                return Overlaps(box, axes, points[..2], edge.Radius);
             case ChainShape chain:
             {
                 var vertices = chain.Vertices;
@@ -64,7 +66,7 @@ internal static class ShapeOverlap
                     {
                         points[0] = previous;
                         points[1] = next;
-                        if (Overlaps(box, points[..2], r)) return true;
+                        if (Overlaps(box, axes, points[..2], r)) return true;
                     }
                     previous = next;
                 }
@@ -75,24 +77,28 @@ internal static class ShapeOverlap
         }
     }
 
+    /// <summary>The box's own axes; kept apart from its corners because a box of zero size has no edges to take them from.</summary>
+    public readonly record struct BoxAxes(Vector2 X, Vector2 Y);
+
     /// <summary>
-    /// Whether convex polygon <paramref name="a"/> overlaps the convex hull of <paramref name="b"/>
-    /// (a point, a segment or a polygon) grown by <paramref name="radius"/>.
+    /// Whether box <paramref name="a"/> overlaps the convex hull of <paramref name="b"/> (a point, a
+    /// segment or a polygon) grown by <paramref name="radius"/>.
     /// </summary>
-    public static bool Overlaps(ReadOnlySpan<Vector2> a, ReadOnlySpan<Vector2> b, float radius)
+    public static bool Overlaps(ReadOnlySpan<Vector2> a, BoxAxes axes, ReadOnlySpan<Vector2> b, float radius)
     {
-        if (Intersect(a, b)) return true;
+        if (Intersect(a, axes, b)) return true;
         var limit = radius + Tolerance;
         return DistanceSquared(a, b) <= limit * limit;
     }
 
-    private static bool Intersect(ReadOnlySpan<Vector2> a, ReadOnlySpan<Vector2> b)
+    private static bool Intersect(ReadOnlySpan<Vector2> a, BoxAxes axes, ReadOnlySpan<Vector2> b)
     {
-        // Separating axes: the edge normals of both (a segment has one, a point none).
-        for (var i = 0; i < a.Length; i++)
-            if (Separated(a, b, Normal(a[i], a[(i + 1) % a.Length]))) return false;
-        var bEdges = b.Length >= 3 ? b.Length : b.Length - 1;
-        for (var i = 0; i < bEdges; i++)
+        // Separating axes: the box's two, and the hull's edge normals (a segment also needs its
+        // direction, for when the box has shrunk to a point or a line).
+        if (Separated(a, b, axes.X) || Separated(a, b, axes.Y)) return false;
+        if (b.Length == 2) return !Separated(a, b, Normal(b[0], b[1])) && !Separated(a, b, b[1] - b[0]);
+        if (b.Length < 3) return true;
+        for (var i = 0; i < b.Length; i++)
             if (Separated(a, b, Normal(b[i], b[(i + 1) % b.Length]))) return false;
         return true;
     }

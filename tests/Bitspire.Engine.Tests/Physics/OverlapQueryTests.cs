@@ -47,4 +47,78 @@ public class OverlapQueryTests
         var ignored = ignore switch { Ignore.Player => player, Ignore.PlayerChild => child, _ => null };
         Assert.True(expected == t.Scene.Physics.BoxOverlap(center, size, angle, new LayerMask(maskBits), ignored), what);
     }
+
+    [Fact]
+    public void Point_and_box_queries_report_solid_colliders_in_creation_order()
+    {
+        Collider left = null!, right = null!, zone = null!;
+        var t = PhysicsScene.Run(s =>
+        {
+            s.Physics.Gravity = Vector2.Zero;
+            right = PhysicsScene.StaticBox(s, "right", new Vector2(1, 0), new Vector2(2, 2));
+            left = PhysicsScene.StaticBox(s, "left", new Vector2(-1, 0), new Vector2(2, 2), layer: 4);
+            zone = PhysicsScene.StaticBox(s, "zone", Vector2.Zero, new Vector2(1, 1), layer: 7);
+            zone.IsTrigger = true;
+        });
+        var physics = t.Scene.Physics;
+        var found = new List<Collider> { zone };
+
+        Assert.Equal(2, physics.OverlapBox(Vector2.Zero, new Vector2(0.5f, 0.5f), LayerMask.Everything, found));
+        Assert.Equal(new[] { right, left }, found);
+        Assert.Equal(3, physics.OverlapBox(Vector2.Zero, new Vector2(0.5f, 0.5f), LayerMask.Everything, found, includeTriggers: true));
+        Assert.Equal(1, physics.OverlapBox(Vector2.Zero, new Vector2(0.5f, 0.5f), LayerMask.Of(4, 7), found));
+        Assert.Same(left, found[0]);
+        Assert.Equal(0, physics.OverlapBox(new Vector2(0, 5), Vector2.One, LayerMask.Everything, found));
+        Assert.Empty(found);
+
+        Assert.Same(right, physics.OverlapPoint(new Vector2(0, 0.5f), LayerMask.Everything));
+        Assert.Same(left, physics.OverlapPoint(new Vector2(-1.5f, 0), LayerMask.Everything));
+        Assert.Same(left, physics.OverlapPoint(new Vector2(0, 0.5f), LayerMask.Of(4)));
+        Assert.Null(physics.OverlapPoint(new Vector2(0, 3), LayerMask.Everything));
+        Assert.Null(physics.OverlapPoint(new Vector2(0, 0.1f), LayerMask.Of(7)));
+        Assert.Same(zone, physics.OverlapPoint(new Vector2(0, 0.1f), LayerMask.Of(7), includeTriggers: true));
+    }
+
+    [Fact]
+    public void Queries_follow_a_static_collider_whose_object_is_moved()
+    {
+        BoxCollider wall = null!;
+        var t = PhysicsScene.Run(s => wall = PhysicsScene.StaticBox(s, "wall", Vector2.Zero, Vector2.One));
+        wall.Transform.Position = new System.Numerics.Vector3(10, 0, 0);
+
+        Assert.Null(t.Scene.Physics.OverlapPoint(Vector2.Zero, LayerMask.Everything));
+        Assert.Same(wall, t.Scene.Physics.OverlapPoint(new Vector2(10, 0), LayerMask.Everything));
+    }
+
+    [Fact]
+    public void Queries_see_rounded_edges_circles_and_chains_by_their_true_outline()
+    {
+        var t = PhysicsScene.Run(s =>
+        {
+            var rounded = PhysicsScene.StaticBox(s, "rounded", new Vector2(0, 0), new Vector2(1, 1));
+            rounded.EdgeRadius = 0.25f;
+            var ball = s.CreateObject("ball");
+            ball.Transform.Position = new System.Numerics.Vector3(5, 0, 0);
+            ball.AddComponent<CircleCollider>().Radius = 1;
+            var line = s.CreateObject("line").AddComponent<EdgeCollider>();
+            line.Points = new[] { new Vector2(10, 0), new Vector2(12, 2), new Vector2(14, 0) };
+        });
+        var physics = t.Scene.Physics;
+        bool Hit(Vector2 at) => physics.BoxOverlap(at, new Vector2(0.02f, 0.02f), 0, LayerMask.Everything, null);
+
+        Assert.True(Hit(new Vector2(0.7f, 0)));          // inside the rounded skin
+        Assert.False(Hit(new Vector2(0.8f, 0)));         // beyond it
+        Assert.False(Hit(new Vector2(0.7f, 0.7f)));      // the corner is round, not square
+        Assert.True(Hit(new Vector2(5.65f, 0.65f)));     // inside the circle, near its edge
+        Assert.False(Hit(new Vector2(5.75f, 0.75f)));    // inside its box but outside the circle
+        Assert.True(Hit(new Vector2(13, 1)));            // on the second segment
+        Assert.False(Hit(new Vector2(12, 1)));           // under the peak, between the segments
+
+        // A point query is a box of no size: it must not mistake lines through a shape for the shape.
+        Assert.Equal("ball", physics.OverlapPoint(new Vector2(5.65f, 0.65f), LayerMask.Everything)?.SceneObject.Name);
+        Assert.Null(physics.OverlapPoint(new Vector2(5.75f, 0.75f), LayerMask.Everything));
+        Assert.Equal("line", physics.OverlapPoint(new Vector2(13, 1), LayerMask.Everything)?.SceneObject.Name);
+        Assert.Null(physics.OverlapPoint(new Vector2(15, -1), LayerMask.Everything)); // on the segment's line, past its end
+        Assert.False(physics.BoxOverlap(new Vector2(15, -1), new Vector2(0, 0.5f), 0, LayerMask.Everything, null));
+    }
 }

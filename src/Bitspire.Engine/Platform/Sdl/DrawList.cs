@@ -22,7 +22,7 @@ internal sealed class DrawList : IDrawQueue
         Count++;
     }
 
-    public void Sort() => _keys.AsSpan(0, Count).Sort(new DrawKeyComparer());
+    public void Sort() => _keys.AsSpan(0, Count).Sort();
 
     /// <summary>The i-th draw in sorted order (after <see cref="Sort"/>).</summary>
     public ref readonly SpriteDraw this[int sortedIndex] => ref _draws[_keys[sortedIndex].Sequence];

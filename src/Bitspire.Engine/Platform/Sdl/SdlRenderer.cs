@@ -32,6 +32,8 @@ internal sealed unsafe class SdlRenderer : IDrawQueue, IDisposable
         _canvas = SdlCheck.NotNull(SDL3.SDL_CreateTexture(_renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888,
             SDL_TextureAccess.SDL_TEXTUREACCESS_TARGET, Screen.InternalWidth, Screen.InternalHeight), "SDL_CreateTexture(canvas)");
         SdlCheck.Ok(SDL3.SDL_SetTextureScaleMode(_canvas, SDL_ScaleMode.SDL_SCALEMODE_NEAREST), "SDL_SetTextureScaleMode(canvas)");
+        // The canvas is opaque; copying it to the window needs no blending.
+        SdlCheck.Ok(SDL3.SDL_SetTextureBlendMode(_canvas, SDL_BlendMode.SDL_BLENDMODE_NONE), "SDL_SetTextureBlendMode(canvas)");
         _textures = new SdlTextureCache(_renderer);
         VSync = vsync;
     }

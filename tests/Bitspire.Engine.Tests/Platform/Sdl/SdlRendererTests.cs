@@ -57,12 +57,19 @@ public class SdlRendererTests(SdlFixture sdl)
         sdl.Renderer.Add(glass);
         expected.Fill(300, 67, 3, 3, 133, 138, 143);
 
+        // A clip rectangle (canvas pixels from the bottom-left) cuts a draw down to it.
+        var clipped = Draw(Black, new Vector2(400, 100), new Vector2(10, 10), DrawSpace.Screen);
+        clipped.Clip = new PixelRect(402, 102, 4, 3);
+        clipped.Order = 9;
+        sdl.Renderer.Add(clipped);
+        expected.Fill(402, 165, 4, 3, 0, 0, 0);
+
         sdl.Renderer.DrawFrame(new CameraView(new Vector2(0.5f, 0), 16f, Background), new Screen(480, 270));
         var actual = sdl.Renderer.ReadCanvasPixels(out var w, out var h);
 
         Assert.Equal((480, 270), (w, h));
         expected.AssertMatches(actual, tolerance: 3, nameof(Draws_land_on_the_expected_canvas_pixels));
-        Assert.Equal(4, sdl.Renderer.LastBatchCount); // quad, quad, black, white: texture changes only
+        Assert.Equal(5, sdl.Renderer.LastBatchCount); // both quads in one batch, black, white, the quad on top, the clipped black
     }
 
     [Fact]
