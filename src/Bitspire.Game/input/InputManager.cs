@@ -75,7 +75,7 @@ public sealed partial class InputManager : Behaviour
         var renderer = obj.AddComponent<SpriteRenderer>();
         renderer.Sprite = sprite;
         renderer.Color = Color.White;
-        renderer.SortingOrder = 100;
+        renderer.Order = 100;
         obj.SetActive(false);
         return obj;
     }

@@ -134,11 +134,11 @@ public sealed partial class CameraManager
     {
         if (MenuShown || playerLogic is null || input is null) return;
         var snapshot = input.Current;
-        var start = input.CurrentGamepad is { } pad && pad.AnyButtonPressed;
+        var start = input.CurrentGamepad is { } pad && pad.AnyPressed;
         for (var i = 0; !start && i < snapshot.TouchCount; i++)
         {
             var t = snapshot.Touches[i];
-            start = t.Tap || t.Phase == Engine.Input.TouchPhase.Moved;
+            start = t.Tap || t.Phase == TouchPhase.Moved;
         }
         if (!start) return;
         FadeShown = false;

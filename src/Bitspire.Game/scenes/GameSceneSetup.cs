@@ -86,7 +86,7 @@ public static class GameSceneSetup
         for (var level = 1; level <= 10; level++)
         {
             var path = $"audio/music/level{level:00}.wav";
-            audio.audioTracks.Add(assets.Files.Exists(path) ? AudioClip.Load(assets.Files, path, assets.Log) : null);
+            audio.audioTracks.Add(assets.Files.Exists(path) ? AudioClipLoader.Load(assets.Files, path, scene.Engine.Log) : null);
         }
         return camera;
     }

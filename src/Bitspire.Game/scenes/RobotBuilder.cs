@@ -55,7 +55,7 @@ public static class RobotBuilder
         player.timerText = hud.TimerText.SceneObject;
         player.sleepPinkColor = new Color(1f, 0.55f, 0.8f);
         player.sleepPinkGradient = Gradient.Between(new Color(1f, 0.6f, 0.85f), new Color(1f, 0.6f, 0.85f, 0f));
-        LoadSounds(player, assets);
+        LoadSounds(player, assets, scene.Engine.Log);
 
         var input = robot.AddComponent<InputManager>();
         input.aimThickness = V.AimThickness;
@@ -110,9 +110,9 @@ public static class RobotBuilder
         p.detectionLayer = LayerMask.Everything.Without(PlayerLayer);
     }
 
-    private static void LoadSounds(PlayerLogic p, Assets assets)
+    private static void LoadSounds(PlayerLogic p, Assets assets, Engine.Diagnostics.Log log)
     {
-        AudioClip? Clip(string name) => AudioClip.Load(assets.Files, $"audio/sfx/{name}.wav", assets.Log);
+        AudioClip? Clip(string name) => AudioClipLoader.Load(assets.Files, $"audio/sfx/{name}.wav", log);
         p.jumpClip = Clip("jump");
         p.sideJumpClip = Clip("sideJump");
         p.slamClip = Clip("slam");
