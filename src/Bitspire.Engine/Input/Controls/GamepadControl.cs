@@ -1,0 +1,31 @@
+using System.Numerics;
+
+namespace Bitspire.Engine.Input;
+
+/// <summary>
+/// A control on every connected pad of a family (or on any pad); the pad pushing it hardest wins.
+/// </summary>
+internal abstract class GamepadControl(string path, GamepadFamily? family) : InputControl(path)
+{
+    public override Vector2 Read(InputSnapshot input)
+    {
+        var best = Vector2.Zero;
+        var bestLength = 0f;
+        var pads = input.Gamepads;
+        for (var i = 0; i < pads.Count; i++)
+        {
+            var pad = pads[i];
+            if (family is { } f && pad.Family != f) continue;
+            var v = ReadPad(pad);
+            var length = v.LengthSquared();
+            if (length > bestLength)
+            {
+                best = v;
+                bestLength = length;
+            }
+        }
+        return best;
+    }
+
+    protected abstract Vector2 ReadPad(GamepadState pad);
+}

@@ -1,0 +1,12 @@
+namespace Bitspire.Engine.Input;
+
+/// <summary>Analog gamepad controls. Stick values run -1..1 with y up; triggers 0..1.</summary>
+public enum GamepadAxis
+{
+    LeftX,
+    LeftY,
+    RightX,
+    RightY,
+    LeftTrigger,
+    RightTrigger,
+}

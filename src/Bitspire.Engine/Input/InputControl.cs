@@ -1,0 +1,18 @@
+using System.Numerics;
+
+namespace Bitspire.Engine.Input;
+
+/// <summary>
+/// One control a binding reads: a key, a button, a stick. Buttons report their strength in x (0 or 1,
+/// or a trigger's 0..1); directions report x and y.
+/// </summary>
+internal abstract class InputControl
+{
+    protected InputControl(string path) => Path = path;
+
+    public string Path { get; }
+
+    public abstract Vector2 Read(InputSnapshot input);
+
+    public override string ToString() => Path;
+}

@@ -1,0 +1,8 @@
+namespace Bitspire.Engine.Input;
+
+public enum MouseButton
+{
+    Left,
+    Right,
+    Middle,
+}
