@@ -5,6 +5,7 @@ using Bitspire.Engine.Display;
 using Bitspire.Engine.Platform.Headless;
 using Bitspire.Engine.Platform.Sdl;
 using Bitspire.Engine.Rendering;
+using Bitspire.Engine.Rendering.Text;
 using Bitspire.Game.Scenes;
 
 namespace Bitspire;
@@ -21,7 +22,9 @@ public static class Program
         foreach (var problem in options.Problems) log.Warning(problem);
 
         var engine = new EngineContext(log);
-        engine.Services.Set(new Assets(DirectoryAssetFiles.BesideProgram(log), log));
+        var assets = new Assets(DirectoryAssetFiles.BesideProgram(log), log);
+        engine.Services.Set(assets);
+        engine.Services.Set<ISpriteLookup>(assets);
         GameScenes.Register(engine);
         RenderTestScene.Register(engine);
 

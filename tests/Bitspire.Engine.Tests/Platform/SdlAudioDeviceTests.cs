@@ -6,7 +6,7 @@ using Bitspire.Engine.Platform.Sdl;
 namespace Bitspire.Engine.Tests.Platform;
 
 /// <summary>Runs on whatever SDL_AUDIO_DRIVER names: dummy in the test run, disk for a listening check.</summary>
-[Collection("SDL")]
+[Collection("SDL input")]
 public sealed class SdlAudioDeviceTests
 {
     private static AudioClip Tone(float seconds, int rate, int channels)

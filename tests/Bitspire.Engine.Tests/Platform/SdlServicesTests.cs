@@ -4,7 +4,7 @@ using SDL;
 
 namespace Bitspire.Engine.Tests.Platform;
 
-[Collection("SDL")]
+[Collection("SDL input")]
 public class SdlServicesTests
 {
     [Fact]
