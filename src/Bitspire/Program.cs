@@ -4,7 +4,8 @@ using Bitspire.Engine.Diagnostics;
 using Bitspire.Engine.Display;
 using Bitspire.Engine.Platform.Headless;
 using Bitspire.Engine.Platform.Sdl;
-using Bitspire.Engine.Rendering;
+using Bitspire.Engine.Platform;
+using Bitspire.Engine.Services;
 using Bitspire.Engine.Rendering.Text;
 using Bitspire.Game.Scenes;
 
@@ -15,6 +16,8 @@ public static class Program
     /// <summary>Frames run before a screenshot when --screenshot comes without --frames.</summary>
     private const int DefaultScreenshotFrames = 60;
 
+    private static readonly IAppInfo AppInfo = Engine.Services.AppInfo.FromAssembly("com.bitspire.game", "Bitspire", typeof(Program).Assembly);
+
     public static int Main(string[] args)
     {
         var options = CommandLine.Parse(args);
@@ -22,9 +25,7 @@ public static class Program
         foreach (var problem in options.Problems) log.Warning(problem);
 
         var engine = new EngineContext(log);
-        var assets = new Assets(DirectoryAssetFiles.BesideProgram(log), log);
-        engine.Services.Set(assets);
-        engine.Services.Set<ISpriteLookup>(assets);
+        ContentSetup.Install(engine, DirectoryAssetFiles.BesideProgram(log));
         GameScenes.Register(engine);
         RenderTestScene.Register(engine);
 
@@ -42,8 +43,7 @@ public static class Program
     private static int RunHeadless(EngineContext engine, CommandLine options, int start)
     {
         if (options.Screenshot is not null) engine.Log.Warning("--screenshot needs a window; ignored with --headless");
-        engine.Services.Set(new Screen());
-        engine.Services.Set<IDisplay>(new HeadlessDisplay());
+        HeadlessPlatform.Install(engine, appInfo: AppInfo);
         var host = new HeadlessHost(engine);
         engine.Scenes.LoadScene(start);
         host.RunFrames(options.Frames ?? 1);
@@ -71,6 +71,7 @@ public static class Program
         }
         using (host)
         {
+            host.InstallDevices(AppInfo);
             engine.Scenes.LoadScene(start);
             host.Run();
         }

@@ -16,6 +16,7 @@ public static class ContentSetup
     {
         var assets = new Assets(files, engine.Log);
         engine.Services.Set(assets);
+        engine.Services.Set<ISpriteLookup>(assets);
         PixelFont.Default = PixelFont.LoadWithBold(files, FontPath, BoldFontPath, engine.Log);
         engine.Services.Set<IUiTextRenderer>(new PixelFontUiTextRenderer());
         return assets;
