@@ -55,16 +55,17 @@ public sealed class UiDrawQueue : IDrawQueue
         _target.Add(d);
     }
 
-    /// <summary>A textured quad filling a box.</summary>
+    /// <summary>A textured quad filling a box, snapped to whole pixels as pixel art needs.</summary>
     public void Quad(Texture texture, PixelRect source, UiBox box, Color color)
     {
-        if (box.Width <= 0 || box.Height <= 0 || color.A <= 0) return;
+        var p = box.ToPixels();
+        if (p.Width <= 0 || p.Height <= 0 || color.A <= 0) return;
         Add(new SpriteDraw
         {
             Texture = texture,
             Source = source,
-            Position = box.Min,
-            Size = box.Size,
+            Position = new Vector2(p.X, p.Y),
+            Size = new Vector2(p.Width, p.Height),
             Pivot = Vector2.Zero,
             Color = color,
         });
