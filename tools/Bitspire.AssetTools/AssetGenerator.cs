@@ -1,4 +1,5 @@
 using Bitspire.AssetTools.Art;
+using Bitspire.AssetTools.Ui;
 
 namespace Bitspire.AssetTools;
 
@@ -26,5 +27,7 @@ public static class AssetGenerator
         FxSheet.Write(sprites);
         AimSheet.Write(sprites);
         log.WriteLine("sprites: robot, robot_pink, fx, aim");
+        UiSkinSheet.Write(Path.Combine(assetsDirectory, "ui"));
+        log.WriteLine("ui: skin and button glyphs");
     }
 }
