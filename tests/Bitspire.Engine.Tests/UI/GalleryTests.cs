@@ -76,6 +76,8 @@ public sealed class GalleryTests
                 if (other != s) Assert.False(s.Box.Overlaps(other.Box), $"{s.SceneObject.Name} overlaps {other.SceneObject.Name}");
         }
         Assert.Empty(g.Log.Lines);
+        // For looking at by eye, and the base of later comparisons with the renderer's screenshots.
+        SoftwareRaster.Paint(g.Draw().Draws, (int)w, (int)h).WritePng(Path.Combine(AppContext.BaseDirectory, $"ui-gallery-{w}x{h}.png"));
     }
 
     [Fact]

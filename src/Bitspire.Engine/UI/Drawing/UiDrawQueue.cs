@@ -6,7 +6,9 @@ namespace Bitspire.Engine.UI;
 /// <summary>
 /// What UI widgets and the text renderer submit through while a canvas draws. Every draw is put in
 /// screen space, on the canvas's sorting layer, in submission order, and cut to the current clip:
-/// a draw wholly outside the clip is dropped, one crossing it gets the clip rectangle.
+/// a draw wholly outside the clip is dropped, one crossing it gets the clip rectangle. Quads are
+/// placed by their bottom-left corner (pivot 0, 0); clip rectangles are canvas pixels with X, Y their
+/// bottom-left corner, like every screen-space coordinate.
 /// </summary>
 public sealed class UiDrawQueue : IDrawQueue
 {
