@@ -1,12 +1,19 @@
+using Bitspire.Engine.Content;
 using Bitspire.Engine.Core;
 using Bitspire.Engine.Diagnostics;
+using Bitspire.Engine.Display;
 using Bitspire.Engine.Platform.Headless;
+using Bitspire.Engine.Platform.Sdl;
+using Bitspire.Engine.Rendering;
 using Bitspire.Game.Scenes;
 
 namespace Bitspire;
 
 public static class Program
 {
+    /// <summary>Frames run before a screenshot when --screenshot comes without --frames.</summary>
+    private const int DefaultScreenshotFrames = 60;
+
     public static int Main(string[] args)
     {
         var options = CommandLine.Parse(args);
@@ -14,7 +21,9 @@ public static class Program
         foreach (var problem in options.Problems) log.Warning(problem);
 
         var engine = new EngineContext(log);
+        engine.Services.Set(new Assets(DirectoryAssetFiles.BesideProgram(log), log));
         GameScenes.Register(engine);
+        RenderTestScene.Register(engine);
 
         var start = GameScenes.MainMenuScene;
         if (options.Scene is { } name)
@@ -24,10 +33,44 @@ public static class Program
             else log.Warning($"no scene named '{name}'; starting in the main menu");
         }
 
+        return options.Headless ? RunHeadless(engine, options, start) : RunDesktop(engine, options, start);
+    }
+
+    private static int RunHeadless(EngineContext engine, CommandLine options, int start)
+    {
+        if (options.Screenshot is not null) engine.Log.Warning("--screenshot needs a window; ignored with --headless");
+        engine.Services.Set(new Screen());
+        engine.Services.Set<IDisplay>(new HeadlessDisplay());
         var host = new HeadlessHost(engine);
         engine.Scenes.LoadScene(start);
         host.RunFrames(options.Frames ?? 1);
         host.Quit();
+        return 0;
+    }
+
+    private static int RunDesktop(EngineContext engine, CommandLine options, int start)
+    {
+        var hostOptions = new SdlHostOptions
+        {
+            ForceWindowed = options.Windowed,
+            FrameLimit = options.Frames ?? (options.Screenshot is null ? null : DefaultScreenshotFrames),
+            ScreenshotPath = options.Screenshot,
+        };
+        SdlHost host;
+        try
+        {
+            host = new SdlHost(engine, hostOptions);
+        }
+        catch (Exception e) // no display, no video driver: nothing to draw on
+        {
+            engine.Log.Error($"the window could not be opened ({e.Message}); run with --headless to play without one");
+            return 1;
+        }
+        using (host)
+        {
+            engine.Scenes.LoadScene(start);
+            host.Run();
+        }
         return 0;
     }
 }

@@ -1,4 +1,8 @@
 using Bitspire.AssetTools.Art;
+using Bitspire.AssetTools.Audio;
+using Bitspire.AssetTools.Font;
+using Bitspire.AssetTools.Music;
+using Bitspire.AssetTools.Tiles;
 
 namespace Bitspire.AssetTools;
 
@@ -26,5 +30,12 @@ public static class AssetGenerator
         FxSheet.Write(sprites);
         AimSheet.Write(sprites);
         log.WriteLine("sprites: robot, robot_pink, fx, aim");
+        log.WriteLine($"tiles: tower ({TowerSheet.Write(Path.Combine(assetsDirectory, "tiles")).Sprites.Count} tiles)");
+        log.WriteLine($"backgrounds: {BackgroundWriter.WriteAll(Path.Combine(assetsDirectory, "backgrounds"))} levels, far and near");
+        log.WriteLine("sfx: " + string.Join(", ", SoundEffectWriter.WriteAll(Path.Combine(assetsDirectory, "audio", "sfx"))));
+
+        FontPainter.Write(Path.Combine(assetsDirectory, "fonts"));
+        log.WriteLine("fonts: pixel, pixel_bold");
+        log.WriteLine("music: " + string.Join(", ", MusicWriter.WriteAll(Path.Combine(assetsDirectory, "audio", "music"))));
     }
 }

@@ -68,4 +68,11 @@ public static class SaveStore
 
     /// <summary>Forces the written file onto the device (focus loss, quit).</summary>
     public static void FlushToDevice() => Session.FlushToDevice();
+
+    /// <summary>While set, every write is forced onto the device before it returns (see <c>DataManager</c>).</summary>
+    public static bool SyncEachWrite
+    {
+        get => Session.SyncEachWrite;
+        set => Session.SyncEachWrite = value;
+    }
 }

@@ -13,7 +13,7 @@ public sealed class SaveStoreConfig
     // The built-in key is kept in two pieces and joined when first needed; every build that is to read
     // the same save files must use the same text.
     private const string ScrambleKeyHead = "SlingshotClimbersNeverWalkTheyLaunchAndFall";
-    private const string ScrambleKeyTail = "ThenSoarUpTheSpireAgain";
+    private const string ScrambleKeyTail = "ThenClimbUpTheSpireAgain";
 
     /// <summary>The built-in scramble key, 67 letters.</summary>
     public static string DefaultEncryptionSecret { get; } = string.Concat(ScrambleKeyHead, "", ScrambleKeyTail);
@@ -47,7 +47,7 @@ public sealed class SaveStoreConfig
     {
         if (string.IsNullOrEmpty(overrideKey)) return DefaultEncryptionSecret;
         if (IsUsableKey(overrideKey)) return overrideKey;
-        log.Warning($"{ScrambleKeyVariable} is ignored: a scramble key must be ASCII text; the built-in key is used.");
+        log.Warning($"The scramble key given through {ScrambleKeyVariable} or the scene is ignored: a scramble key must be ASCII text; the built-in key is used.");
         return DefaultEncryptionSecret;
     }
 

@@ -35,6 +35,12 @@ internal sealed class SaveStoreSession
     /// <summary>The model in memory (tests compare it; callers outside the store never change it).</summary>
     public SaveFileModel Model => _model;
 
+    /// <summary>
+    /// When set, every write is also forced onto the device before it returns. Used from focus loss until
+    /// focus comes back, and after quit, when a power cut could otherwise lose what was just written.
+    /// </summary>
+    public bool SyncEachWrite { get; set; }
+
     /// <summary>Full path of the save file.</summary>
     public string FilePath => _storage.GetFullPath(_fileName);
 
@@ -158,6 +164,7 @@ internal sealed class SaveStoreSession
         Span<byte> bytes = written.AsSpan();
         if (_config.ScrambleSaveData) SaveScrambler.ScrambleUtf8(bytes, _config.EncryptionSecret);
         _storage.WriteAtomically(_fileName, bytes);
+        if (SyncEachWrite) _storage.FlushToDevice();
     }
 
     private void Load()

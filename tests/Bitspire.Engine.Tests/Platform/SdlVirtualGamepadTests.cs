@@ -8,7 +8,7 @@ using SDL;
 
 namespace Bitspire.Engine.Tests.Platform;
 
-[Collection("SDL")]
+[Collection("SDL input")]
 public sealed unsafe class SdlVirtualGamepadTests : IDisposable
 {
     private static readonly List<string> Requests = new();

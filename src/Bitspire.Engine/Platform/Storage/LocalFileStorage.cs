@@ -71,6 +71,7 @@ public sealed class LocalFileStorage : IFileStorage
     public void WriteAtomically(string fileName, ReadOnlySpan<byte> bytes)
     {
         var (path, temporary) = PathsOf(fileName);
+        RefuseReadOnly(path);
         try
         {
             using (SafeFileHandle handle = File.OpenHandle(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -126,6 +127,26 @@ public sealed class LocalFileStorage : IFileStorage
             _paths[fileName] = paths;
         }
         return paths;
+    }
+
+    /// <summary>
+    /// A rename replaces a file whatever its own permissions say, so a file the player marked read-only
+    /// would be overwritten on Unix. It is refused instead, as an in-place write (and Windows) would.
+    /// </summary>
+    private static void RefuseReadOnly(string path)
+    {
+        if (OperatingSystem.IsWindows() || !File.Exists(path)) return;
+        UnixFileMode mode;
+        try
+        {
+            mode = File.GetUnixFileMode(path);
+        }
+        catch (FileNotFoundException)
+        {
+            return;
+        }
+        if ((mode & UnixFileMode.UserWrite) == 0)
+            throw new UnauthorizedAccessException($"Access to the path '{path}' is denied: the file is read-only.");
     }
 
     private static void TryDelete(string path)

@@ -1,0 +1,8 @@
+namespace Bitspire.Engine.Rendering.Text;
+
+public enum HorizontalAlign : byte
+{
+    Left,
+    Center,
+    Right,
+}

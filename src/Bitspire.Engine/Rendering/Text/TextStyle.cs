@@ -1,0 +1,9 @@
+namespace Bitspire.Engine.Rendering.Text;
+
+[Flags]
+public enum TextStyle : byte
+{
+    None = 0,
+    Bold = 1,
+    Underline = 2,
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Bitspire.Engine.Rendering;
+
+namespace Bitspire.Engine.UI;
+
+/// <summary>
+/// What UI widgets and the text renderer submit through while a canvas draws. Every draw is put in
+/// screen space, on the canvas's sorting layer, in submission order, and cut to the current clip:
+/// a draw wholly outside the clip is dropped, one crossing it gets the clip rectangle.
+/// </summary>
+public sealed class UiDrawQueue : IDrawQueue
+{
+    private IDrawQueue? _target;
+    private int _order;
+
+    public int SortingLayer { get; private set; }
+    public bool HasClip { get; private set; }
+    public UiBox ClipBox { get; private set; }
+
+    /// <summary>Draws submitted since the canvas began, kept ones only.</summary>
+    public int Count => _order;
+
+    internal void Begin(IDrawQueue target, int sortingLayer)
+    {
+        _target = target;
+        SortingLayer = sortingLayer;
+        _order = 0;
+        HasClip = false;
+    }
+
+    internal void End() => _target = null;
+
+    internal void SetClip(bool hasClip, UiBox clip)
+    {
+        HasClip = hasClip;
+        ClipBox = clip;
+    }
+
+    public void Add(in SpriteDraw draw)
+    {
+        if (_target is null) return;
+        var d = draw;
+        d.Space = DrawSpace.Screen;
+        d.SortingLayer = SortingLayer;
+        d.Order = _order;
+        if (HasClip || d.Clip is not null)
+        {
+            var clip = HasClip ? ClipBox : UiBox.FromPixels(d.Clip!.Value);
+            if (HasClip && d.Clip is { } own) clip = clip.Intersect(UiBox.FromPixels(own));
+            var area = AreaOf(d);
+            if (!area.Overlaps(clip) || clip.Width <= 0 || clip.Height <= 0) return;
+            d.Clip = clip.Encloses(area) ? null : clip.ToPixels();
+        }
+        _order++;
+        _target.Add(d);
+    }
+
+    /// <summary>A textured quad filling a box.</summary>
+    public void Quad(Texture texture, PixelRect source, UiBox box, Color color)
+    {
+        if (box.Width <= 0 || box.Height <= 0 || color.A <= 0) return;
+        Add(new SpriteDraw
+        {
+            Texture = texture,
+            Source = source,
+            Position = box.Min,
+            Size = box.Size,
+            Pivot = Vector2.Zero,
+            Color = color,
+        });
+    }
+
+    /// <summary>A flat colour rectangle.</summary>
+    public void Solid(UiBox box, Color color) => Quad(Texture.White, new PixelRect(0, 0, 1, 1), box, color);
+
+    /// <summary>A sprite filling a box; nine-sliced when the sprite has a border.</summary>
+    public void Sprite(Sprite sprite, UiBox box, Color color) => NineSlice.Draw(this, sprite, box, color);
+
+    private static UiBox AreaOf(in SpriteDraw d) =>
+        new(d.Position.X - d.Size.X * d.Pivot.X, d.Position.Y - d.Size.Y * d.Pivot.Y, d.Size.X, d.Size.Y);
+}

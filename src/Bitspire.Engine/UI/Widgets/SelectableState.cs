@@ -1,0 +1,10 @@
+namespace Bitspire.Engine.UI;
+
+/// <summary>How a selectable looks right now.</summary>
+public enum SelectableState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Disabled,
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Bitspire.Engine.Content.Tiled;
+
+namespace Bitspire.Game.Level;
+
+/// <summary>A level's area of the tower in world units, with its number and banner name.</summary>
+public sealed record LevelArea(int Number, string Name, Vector2 Center, Vector2 Size);
+
+/// <summary>
+/// What the tower map says, in world units: which cells are solid (and how they look), the merged
+/// outlines the ground collides with, the start, the level areas and the checkpoints. Read once from
+/// the map; the scene set-up turns it into objects.
+/// </summary>
+public sealed class TowerLayout
+{
+    public const string SolidLayer = "Solid";
+    public const string LevelLayer = "Level";
+
+    /// <summary>Tile ids of the solid layer: 1 walls and ground, 2 platforms.</summary>
+    public enum Cell : byte { Air = 0, Ground = 1, Platform = 2 }
+
+    private readonly Cell[] _cells;
+
+    private TowerLayout(int columns, int rows, Cell[] cells)
+    {
+        Columns = columns;
+        Rows = rows;
+        _cells = cells;
+    }
+
+    public int Columns { get; }
+    public int Rows { get; }
+    public Vector2 PlayerStart { get; private set; }
+    public IReadOnlyList<LevelArea> Levels { get; private set; } = [];
+
+    /// <summary>Checkpoints by index; a missing index holds the player start.</summary>
+    public IReadOnlyList<Vector2> Checkpoints { get; private set; } = [];
+
+    public IReadOnlyList<Vector2[]> Outlines { get; private set; } = [];
+
+    /// <summary>The cell at (column, row), row 0 at the bottom; outside the map counts as air.</summary>
+    public Cell At(int column, int row) =>
+        column < 0 || row < 0 || column >= Columns || row >= Rows ? Cell.Air : _cells[row * Columns + column];
+
+    public bool IsSolid(int column, int row) => At(column, row) != Cell.Air;
+
+    /// <summary>Builds the layout; problems in the map are reported and the rest is still used.</summary>
+    public static TowerLayout From(TiledMap map, Action<string> problem)
+    {
+        var cells = new Cell[map.Width * map.Height];
+        if (map.Layer(SolidLayer) is { Kind: TiledLayerKind.Tiles } solid)
+        {
+            for (var row = 0; row < map.Height; row++)
+            for (var column = 0; column < map.Width; column++)
+            {
+                // Tiled counts rows from the top; the world counts them from the bottom.
+                var id = solid.TileAt(column, map.Height - 1 - row);
+                cells[row * map.Width + column] = id switch { 0 => Cell.Air, 2 => Cell.Platform, _ => Cell.Ground };
+            }
+        }
+        else
+        {
+            problem($"the map has no tile layer '{SolidLayer}'; the tower has no ground");
+        }
+
+        var layout = new TowerLayout(map.Width, map.Height, cells);
+        layout.Outlines = TileOutlines.Trace(map.Width, map.Height, layout.IsSolid);
+        layout.ReadObjects(map, problem);
+        return layout;
+    }
+
+    private void ReadObjects(TiledMap map, Action<string> problem)
+    {
+        var levels = new List<LevelArea>();
+        var checkpoints = new SortedDictionary<int, Vector2>();
+        var start = (Vector2?)null;
+        var objects = map.Layer(LevelLayer)?.Objects ?? [];
+        foreach (var o in objects)
+        {
+            var at = map.ToWorld(new Vector2(o.X, o.Y));
+            switch (o.Type)
+            {
+                case "PlayerStart":
+                    start = at;
+                    break;
+                case "LevelArea":
+                    var size = map.SizeToWorld(new Vector2(o.Width, o.Height));
+                    var number = o.Properties.GetInt("level");
+                    if (number <= 0 || size.X <= 0 || size.Y <= 0)
+                    {
+                        problem($"level area '{o.Name}' (object {o.Id}) needs a positive 'level' and a size; left out");
+                        break;
+                    }
+                    // Tiled places rectangles by their top-left corner.
+                    levels.Add(new LevelArea(number, o.Properties.GetString("levelName", o.Name) ?? o.Name, at + new Vector2(size.X / 2, -size.Y / 2), size));
+                    break;
+                case "Checkpoint":
+                    var index = o.Properties.GetInt("index", -1);
+                    if (index < 0 || !checkpoints.TryAdd(index, at))
+                        problem($"checkpoint '{o.Name}' (object {o.Id}) has a missing or repeated 'index'; left out");
+                    break;
+            }
+        }
+
+        if (start is null) problem("the map has no PlayerStart; the robot starts in the middle of the bottom row");
+        PlayerStart = start ?? new Vector2(Columns / 2f, 1.5f);
+        levels.Sort((a, b) => a.Number.CompareTo(b.Number));
+        Levels = levels;
+        var list = new List<Vector2>();
+        foreach (var (index, point) in checkpoints)
+        {
+            while (list.Count < index) list.Add(PlayerStart);
+            list.Add(point);
+        }
+        Checkpoints = list;
+    }
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using System.Text;
+using Bitspire.Engine.Content.Tiled;
+using Bitspire.Game.Level;
+using Xunit;
+
+namespace Bitspire.Game.Tests.Level;
+
+public class TowerLayoutTests
+{
+    private static TiledMap Map(string objectsJson, string data = "[1,0,2, 1,1,1]") =>
+        TiledMapReader.Read(Encoding.UTF8.GetBytes($$"""
+            {"width":3,"height":2,"tilewidth":16,"tileheight":16,"layers":[
+             {"type":"tilelayer","name":"Solid","width":3,"height":2,"data":{{data}}},
+             {"type":"objectgroup","name":"Level","objects":[{{objectsJson}}]}]}
+            """), out var problem) ?? throw new InvalidOperationException(problem);
+
+    [Fact]
+    public void Cells_are_counted_from_the_bottom()
+    {
+        var layout = TowerLayout.From(Map(""), _ => { });
+
+        Assert.Equal(TowerLayout.Cell.Ground, layout.At(0, 1));
+        Assert.Equal(TowerLayout.Cell.Air, layout.At(1, 1));
+        Assert.Equal(TowerLayout.Cell.Platform, layout.At(2, 1));
+        Assert.Equal(TowerLayout.Cell.Ground, layout.At(1, 0));
+        Assert.Single(layout.Outlines);
+    }
+
+    [Fact]
+    public void Objects_become_start_levels_and_checkpoints_in_world_units()
+    {
+        var layout = TowerLayout.From(Map("""
+            {"id":1,"type":"PlayerStart","x":8,"y":8,"point":true},
+            {"id":2,"name":"Top","type":"LevelArea","x":0,"y":0,"width":48,"height":16,"properties":[{"name":"level","value":2},{"name":"levelName","value":"Circuit Board"}]},
+            {"id":3,"name":"Bottom","type":"LevelArea","x":0,"y":16,"width":48,"height":16,"properties":[{"name":"level","value":1}]},
+            {"id":4,"type":"Checkpoint","x":40,"y":24,"point":true,"properties":[{"name":"index","value":1}]}
+            """), _ => { });
+
+        Assert.Equal(new Vector2(0.5f, 1.5f), layout.PlayerStart);
+        Assert.Equal([1, 2], layout.Levels.Select(l => l.Number));
+        Assert.Equal("Bottom", layout.Levels[0].Name);
+        Assert.Equal("Circuit Board", layout.Levels[1].Name);
+        Assert.Equal(new Vector2(1.5f, 1.5f), layout.Levels[1].Center);
+        Assert.Equal(new Vector2(3f, 1f), layout.Levels[1].Size);
+        Assert.Equal([layout.PlayerStart, new Vector2(2.5f, 0.5f)], layout.Checkpoints);
+    }
+
+    [Theory]
+    [InlineData("", "no PlayerStart")]
+    [InlineData("""{"id":2,"name":"A","type":"LevelArea","x":0,"y":0,"width":48,"height":16}""", "needs a positive 'level'")]
+    [InlineData("""{"id":4,"type":"Checkpoint","x":0,"y":0,"point":true}""", "missing or repeated 'index'")]
+    public void Map_mistakes_are_reported_and_skipped(string objects, string expected)
+    {
+        var problems = new List<string>();
+
+        var layout = TowerLayout.From(Map(objects), problems.Add);
+
+        Assert.Contains(problems, p => p.Contains(expected));
+        Assert.NotNull(layout);
+    }
+
+    [Fact]
+    public void The_shipped_tower_has_a_start_levels_and_checkpoints()
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "assets", "maps", "tower.tmj");
+        var map = TiledMapReader.Read(File.ReadAllBytes(path), out var problem);
+        Assert.Null(problem);
+        var problems = new List<string>();
+
+        var layout = TowerLayout.From(map!, problems.Add);
+
+        Assert.Empty(problems);
+        Assert.True(layout.Levels.Count >= 2);
+        Assert.False(layout.IsSolid((int)layout.PlayerStart.X, (int)layout.PlayerStart.Y));
+        Assert.True(layout.IsSolid((int)layout.PlayerStart.X, (int)layout.PlayerStart.Y - 1));
+        foreach (var checkpoint in layout.Checkpoints)
+            Assert.False(layout.IsSolid((int)checkpoint.X, (int)checkpoint.Y), $"checkpoint {checkpoint} is inside the ground");
+    }
+}

@@ -1,0 +1,8 @@
+namespace Bitspire.AssetTools.Music;
+
+public enum ArpStyle
+{
+    Eighths,
+    Sixteenths,
+    Broken,
+}

@@ -1,0 +1,9 @@
+namespace Bitspire.AssetTools.Music;
+
+public enum DrumKind
+{
+    Kick,
+    Snare,
+    Hat,
+    OpenHat,
+}
