@@ -4,7 +4,9 @@ using Bitspire.Engine.Diagnostics;
 using Bitspire.Engine.Display;
 using Bitspire.Engine.Platform.Headless;
 using Bitspire.Engine.Platform.Sdl;
-using Bitspire.Engine.Rendering;
+using Bitspire.Engine.Platform;
+using Bitspire.Engine.Services;
+using Bitspire.Engine.Rendering.Text;
 using Bitspire.Game.Scenes;
 
 namespace Bitspire;
@@ -14,6 +16,8 @@ public static class Program
     /// <summary>Frames run before a screenshot when --screenshot comes without --frames.</summary>
     private const int DefaultScreenshotFrames = 60;
 
+    private static readonly IAppInfo AppInfo = Engine.Services.AppInfo.FromAssembly("com.bitspire.game", "Bitspire", typeof(Program).Assembly);
+
     public static int Main(string[] args)
     {
         var options = CommandLine.Parse(args);
@@ -21,7 +25,7 @@ public static class Program
         foreach (var problem in options.Problems) log.Warning(problem);
 
         var engine = new EngineContext(log);
-        engine.Services.Set(new Assets(DirectoryAssetFiles.BesideProgram(log), log));
+        ContentSetup.Install(engine, DirectoryAssetFiles.BesideProgram(log));
         GameScenes.Register(engine);
         RenderTestScene.Register(engine);
 
@@ -39,8 +43,7 @@ public static class Program
     private static int RunHeadless(EngineContext engine, CommandLine options, int start)
     {
         if (options.Screenshot is not null) engine.Log.Warning("--screenshot needs a window; ignored with --headless");
-        engine.Services.Set(new Screen());
-        engine.Services.Set<IDisplay>(new HeadlessDisplay());
+        HeadlessPlatform.Install(engine, appInfo: AppInfo);
         var host = new HeadlessHost(engine);
         engine.Scenes.LoadScene(start);
         host.RunFrames(options.Frames ?? 1);
@@ -68,6 +71,7 @@ public static class Program
         }
         using (host)
         {
+            host.InstallDevices(AppInfo);
             engine.Scenes.LoadScene(start);
             host.Run();
         }

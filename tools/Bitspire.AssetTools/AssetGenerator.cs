@@ -3,6 +3,7 @@ using Bitspire.AssetTools.Audio;
 using Bitspire.AssetTools.Font;
 using Bitspire.AssetTools.Music;
 using Bitspire.AssetTools.Tiles;
+using Bitspire.AssetTools.Ui;
 
 namespace Bitspire.AssetTools;
 
@@ -37,5 +38,7 @@ public static class AssetGenerator
         FontPainter.Write(Path.Combine(assetsDirectory, "fonts"));
         log.WriteLine("fonts: pixel, pixel_bold");
         log.WriteLine("music: " + string.Join(", ", MusicWriter.WriteAll(Path.Combine(assetsDirectory, "audio", "music"))));
+        UiSkinSheet.Write(Path.Combine(assetsDirectory, "ui"));
+        log.WriteLine("ui: skin and button glyphs");
     }
 }

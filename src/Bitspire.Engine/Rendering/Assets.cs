@@ -1,13 +1,15 @@
 using Bitspire.Engine.Content;
 using Bitspire.Engine.Diagnostics;
+using Bitspire.Engine.Rendering.Text;
 
 namespace Bitspire.Engine.Rendering;
 
 /// <summary>
 /// Loads sprite sheets from the assets' "sprites" folder on first use and keeps them. Asking for
 /// something missing logs one warning and hands back a magenta placeholder, never a crash.
+/// Rich text finds its inline sprites here too ("sheet/name", or a name in any sheet loaded so far).
 /// </summary>
-public sealed class Assets
+public sealed class Assets : ISpriteLookup
 {
     private readonly IAssetFiles _files;
     private readonly Log _log;
@@ -50,6 +52,15 @@ public sealed class Assets
         if (found is not null) return found;
         if (_warned.Add(sheet + "/" + name)) _log.Warning($"animation '{name}' is not in sheet '{sheet}'; showing a placeholder");
         return new SpriteAnimation(name, [PlaceholderArt.Sprite], 1f, true);
+    }
+
+    public Sprite? Find(string name)
+    {
+        var slash = name.LastIndexOf('/');
+        if (slash > 0) return Sheet(name[..slash])?[name[(slash + 1)..]];
+        foreach (var sheet in _sheets.Values)
+            if (sheet?[name] is { } sprite) return sprite;
+        return null;
     }
 
     private static string SheetPath(string name)

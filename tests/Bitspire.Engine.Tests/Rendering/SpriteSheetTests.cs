@@ -47,6 +47,9 @@ public class SpriteSheetTests
         Assert.Equal((4f, true), (blink.Fps, blink.Loop));
         Assert.Same(sheet, assets.Sheet("tiny"));
         Assert.Same(b, assets.Sprite("tiny", "b"));
+        Assert.Same(b, assets.Find("tiny/b"));   // inline text sprites: by sheet and name,
+        Assert.Same(b, assets.Find("b"));        // or by name in any loaded sheet
+        Assert.Null(assets.Find("nothing"));
         Assert.Empty(log.Lines);
     }
 

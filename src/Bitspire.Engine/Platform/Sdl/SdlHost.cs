@@ -12,7 +12,7 @@ namespace Bitspire.Engine.Platform.Sdl;
 /// and present. Focus changes reach the game; closing the window, SDL's quit event or SIGTERM end the
 /// run cleanly with the quit hooks.
 /// </summary>
-public sealed unsafe class SdlHost : IDisposable
+public sealed unsafe partial class SdlHost : IDisposable
 {
     private const double MaxFrameSeconds = 0.1;
 
@@ -169,6 +169,7 @@ public sealed unsafe class SdlHost : IDisposable
     {
         foreach (var s in _signals) s.Dispose();
         _signals.Clear();
+        DisposeDevices();
         _renderer.Dispose();
         _window.Dispose();
         _platform.Dispose();

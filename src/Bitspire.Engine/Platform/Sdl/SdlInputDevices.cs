@@ -86,6 +86,14 @@ internal sealed unsafe class SdlInputDevices : ISdlEventListener, IInputSource, 
         }
     }
 
+    /// <summary>Turns typed-text events on or off for a window (an SDL_Window*); on-screen keyboards follow.</summary>
+    public void SetTextInput(nint window, bool on)
+    {
+        var w = (SDL_Window*)window;
+        if (on) SdlCheck.Ok(SDL3.SDL_StartTextInput(w), "SDL_StartTextInput", _log);
+        else SdlCheck.Ok(SDL3.SDL_StopTextInput(w), "SDL_StopTextInput", _log);
+    }
+
     public void Poll(InputEventQueue into)
     {
         for (var i = 0; i < _pending.Count; i++) into.Add(_pending[i]);

@@ -15,14 +15,14 @@ internal sealed class SdlPlatform : IDisposable
     public SdlPlatform()
     {
         SDL3.SDL_SetHint(SDL3.SDL_HINT_APP_NAME, "Bitspire");
-        SdlCheck.Ok(SDL3.SDL_InitSubSystem(Core), "SDL_InitSubSystem(VIDEO | EVENTS)");
+        SdlCheck.Required(SDL3.SDL_InitSubSystem(Core), "SDL_InitSubSystem(VIDEO | EVENTS)");
         _started = Core;
     }
 
     /// <summary>Starts a further subsystem (audio, gamepads); released on dispose.</summary>
     public void InitSubSystem(SDL_InitFlags flags, string what)
     {
-        SdlCheck.Ok(SDL3.SDL_InitSubSystem(flags), $"SDL_InitSubSystem({what})");
+        SdlCheck.Required(SDL3.SDL_InitSubSystem(flags), $"SDL_InitSubSystem({what})");
         _started |= flags;
     }
 

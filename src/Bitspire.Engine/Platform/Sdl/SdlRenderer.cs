@@ -28,12 +28,12 @@ internal sealed unsafe class SdlRenderer : IDrawQueue, IDisposable
     public SdlRenderer(SdlWindow window, Log log, bool vsync = true)
     {
         _log = log;
-        _renderer = SdlCheck.NotNull(SDL3.SDL_CreateRenderer(window.Handle, (byte*)null), "SDL_CreateRenderer");
-        _canvas = SdlCheck.NotNull(SDL3.SDL_CreateTexture(_renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888,
+        _renderer = SdlCheck.Required(SDL3.SDL_CreateRenderer(window.Handle, (byte*)null), "SDL_CreateRenderer");
+        _canvas = SdlCheck.Required(SDL3.SDL_CreateTexture(_renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888,
             SDL_TextureAccess.SDL_TEXTUREACCESS_TARGET, Screen.InternalWidth, Screen.InternalHeight), "SDL_CreateTexture(canvas)");
-        SdlCheck.Ok(SDL3.SDL_SetTextureScaleMode(_canvas, SDL_ScaleMode.SDL_SCALEMODE_NEAREST), "SDL_SetTextureScaleMode(canvas)");
+        SdlCheck.Required(SDL3.SDL_SetTextureScaleMode(_canvas, SDL_ScaleMode.SDL_SCALEMODE_NEAREST), "SDL_SetTextureScaleMode(canvas)");
         // The canvas is opaque; copying it to the window needs no blending.
-        SdlCheck.Ok(SDL3.SDL_SetTextureBlendMode(_canvas, SDL_BlendMode.SDL_BLENDMODE_NONE), "SDL_SetTextureBlendMode(canvas)");
+        SdlCheck.Required(SDL3.SDL_SetTextureBlendMode(_canvas, SDL_BlendMode.SDL_BLENDMODE_NONE), "SDL_SetTextureBlendMode(canvas)");
         _textures = new SdlTextureCache(_renderer);
         VSync = vsync;
     }
@@ -52,7 +52,7 @@ internal sealed unsafe class SdlRenderer : IDrawQueue, IDisposable
         set
         {
             // Some drivers refuse vsync; the game runs on without it.
-            if (SdlCheck.Try(SDL3.SDL_SetRenderVSync(_renderer, value ? 1 : 0), "SDL_SetRenderVSync", _log)) _vsync = value;
+            if (SdlCheck.Ok(SDL3.SDL_SetRenderVSync(_renderer, value ? 1 : 0), "SDL_SetRenderVSync", _log)) _vsync = value;
         }
     }
 
@@ -72,7 +72,7 @@ internal sealed unsafe class SdlRenderer : IDrawQueue, IDisposable
     public void DrawFrame(in CameraView view, Screen screen)
     {
         _list.Sort();
-        SdlCheck.Ok(SDL3.SDL_SetRenderTarget(_renderer, _canvas), "SDL_SetRenderTarget(canvas)");
+        SdlCheck.Required(SDL3.SDL_SetRenderTarget(_renderer, _canvas), "SDL_SetRenderTarget(canvas)");
         var bg = view.Background;
         SDL3.SDL_SetRenderDrawColor(_renderer, bg.RByte, bg.GByte, bg.BByte, 255);
         SDL3.SDL_RenderClear(_renderer);
@@ -100,12 +100,12 @@ internal sealed unsafe class SdlRenderer : IDrawQueue, IDisposable
         if (_batchClip is not null) SetClip(null);
         _list.Clear();
 
-        SdlCheck.Ok(SDL3.SDL_SetRenderTarget(_renderer, null), "SDL_SetRenderTarget(window)");
+        SdlCheck.Required(SDL3.SDL_SetRenderTarget(_renderer, null), "SDL_SetRenderTarget(window)");
         SDL3.SDL_SetRenderDrawColor(_renderer, 0, 0, 0, 255);
         SDL3.SDL_RenderClear(_renderer);
         var box = screen.Letterbox;
         var dest = new SDL_FRect { x = box.X, y = box.Y, w = box.Width, h = box.Height };
-        SdlCheck.Ok(SDL3.SDL_RenderTexture(_renderer, _canvas, null, &dest), "SDL_RenderTexture(canvas)");
+        SdlCheck.Required(SDL3.SDL_RenderTexture(_renderer, _canvas, null, &dest), "SDL_RenderTexture(canvas)");
     }
 
     public void Present() => SDL3.SDL_RenderPresent(_renderer);
@@ -113,7 +113,7 @@ internal sealed unsafe class SdlRenderer : IDrawQueue, IDisposable
     /// <summary>The canvas as RGBA rows, top row first (for tests).</summary>
     public byte[] ReadCanvasPixels(out int width, out int height)
     {
-        SdlCheck.Ok(SDL3.SDL_SetRenderTarget(_renderer, _canvas), "SDL_SetRenderTarget(canvas)");
+        SdlCheck.Required(SDL3.SDL_SetRenderTarget(_renderer, _canvas), "SDL_SetRenderTarget(canvas)");
         try { return ReadPixels(out width, out height); }
         finally { SDL3.SDL_SetRenderTarget(_renderer, null); }
     }
@@ -123,8 +123,8 @@ internal sealed unsafe class SdlRenderer : IDrawQueue, IDisposable
 
     private byte[] ReadPixels(out int width, out int height)
     {
-        var surface = SdlCheck.NotNull(SDL3.SDL_RenderReadPixels(_renderer, null), "SDL_RenderReadPixels");
-        var rgba = SdlCheck.NotNull(SDL3.SDL_ConvertSurface(surface, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888), "SDL_ConvertSurface");
+        var surface = SdlCheck.Required(SDL3.SDL_RenderReadPixels(_renderer, null), "SDL_RenderReadPixels");
+        var rgba = SdlCheck.Required(SDL3.SDL_ConvertSurface(surface, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888), "SDL_ConvertSurface");
         SDL3.SDL_DestroySurface(surface);
         try
         {
@@ -187,7 +187,7 @@ internal sealed unsafe class SdlRenderer : IDrawQueue, IDisposable
         if (_indexCount == 0) return;
         fixed (SDL_Vertex* v = _vertices)
         fixed (int* idx = _indices)
-            SdlCheck.Try(SDL3.SDL_RenderGeometry(_renderer, _batchTexture, v, _vertexCount, idx, _indexCount), "SDL_RenderGeometry", _log);
+            SdlCheck.Ok(SDL3.SDL_RenderGeometry(_renderer, _batchTexture, v, _vertexCount, idx, _indexCount), "SDL_RenderGeometry", _log);
         LastBatchCount++;
         _vertexCount = 0;
         _indexCount = 0;

@@ -20,10 +20,10 @@ internal sealed unsafe class SdlTextureCache(SDL_Renderer* renderer) : IDisposab
             }
             return handle;
         }
-        var created = SdlCheck.NotNull(SDL3.SDL_CreateTexture(renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888,
+        var created = SdlCheck.Required(SDL3.SDL_CreateTexture(renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888,
             SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC, texture.Width, texture.Height), $"SDL_CreateTexture({texture.Name})");
-        SdlCheck.Ok(SDL3.SDL_SetTextureScaleMode(created, SDL_ScaleMode.SDL_SCALEMODE_NEAREST), "SDL_SetTextureScaleMode");
-        SdlCheck.Ok(SDL3.SDL_SetTextureBlendMode(created, SDL_BlendMode.SDL_BLENDMODE_BLEND), "SDL_SetTextureBlendMode");
+        SdlCheck.Required(SDL3.SDL_SetTextureScaleMode(created, SDL_ScaleMode.SDL_SCALEMODE_NEAREST), "SDL_SetTextureScaleMode");
+        SdlCheck.Required(SDL3.SDL_SetTextureBlendMode(created, SDL_BlendMode.SDL_BLENDMODE_BLEND), "SDL_SetTextureBlendMode");
         Upload(created, texture);
         _uploaded[texture.Id] = ((IntPtr)created, texture.Version);
         return created;
@@ -32,7 +32,7 @@ internal sealed unsafe class SdlTextureCache(SDL_Renderer* renderer) : IDisposab
     private static void Upload(SDL_Texture* handle, Texture texture)
     {
         fixed (byte* pixels = texture.Pixels)
-            SdlCheck.Ok(SDL3.SDL_UpdateTexture(handle, null, (IntPtr)pixels, texture.Width * 4), $"SDL_UpdateTexture({texture.Name})");
+            SdlCheck.Required(SDL3.SDL_UpdateTexture(handle, null, (IntPtr)pixels, texture.Width * 4), $"SDL_UpdateTexture({texture.Name})");
     }
 
     public void Dispose()

@@ -18,8 +18,8 @@ internal sealed unsafe class SdlWindow : IDisposable
         _log = log;
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE;
         if (hidden) flags |= SDL_WindowFlags.SDL_WINDOW_HIDDEN;
-        Handle = SdlCheck.NotNull(SDL3.SDL_CreateWindow("Bitspire", width, height, flags), "SDL_CreateWindow");
-        SdlCheck.Try(SDL3.SDL_SetWindowMinimumSize(Handle, 480, 270), "SDL_SetWindowMinimumSize", log);
+        Handle = SdlCheck.Required(SDL3.SDL_CreateWindow("Bitspire", width, height, flags), "SDL_CreateWindow");
+        SdlCheck.Ok(SDL3.SDL_SetWindowMinimumSize(Handle, 480, 270), "SDL_SetWindowMinimumSize", log);
         Id = SDL3.SDL_GetWindowID(Handle);
     }
 
@@ -62,26 +62,26 @@ internal sealed unsafe class SdlWindow : IDisposable
         {
             case FullScreenMode.ExclusiveFullScreen:
                 SDL_DisplayMode closest;
-                if (SdlCheck.Try(SDL3.SDL_GetClosestFullscreenDisplayMode(SDL3.SDL_GetDisplayForWindow(w), width, height, refreshRate, false, &closest),
+                if (SdlCheck.Ok(SDL3.SDL_GetClosestFullscreenDisplayMode(SDL3.SDL_GetDisplayForWindow(w), width, height, refreshRate, false, &closest),
                         "SDL_GetClosestFullscreenDisplayMode", _log))
-                    SdlCheck.Try(SDL3.SDL_SetWindowFullscreenMode(w, &closest), "SDL_SetWindowFullscreenMode", _log);
+                    SdlCheck.Ok(SDL3.SDL_SetWindowFullscreenMode(w, &closest), "SDL_SetWindowFullscreenMode", _log);
                 else
-                    SdlCheck.Try(SDL3.SDL_SetWindowFullscreenMode(w, null), "SDL_SetWindowFullscreenMode(desktop)", _log);
-                SdlCheck.Try(SDL3.SDL_SetWindowFullscreen(w, true), "SDL_SetWindowFullscreen", _log);
+                    SdlCheck.Ok(SDL3.SDL_SetWindowFullscreenMode(w, null), "SDL_SetWindowFullscreenMode(desktop)", _log);
+                SdlCheck.Ok(SDL3.SDL_SetWindowFullscreen(w, true), "SDL_SetWindowFullscreen", _log);
                 break;
             case FullScreenMode.FullScreenWindow:
-                SdlCheck.Try(SDL3.SDL_SetWindowFullscreenMode(w, null), "SDL_SetWindowFullscreenMode(desktop)", _log);
-                SdlCheck.Try(SDL3.SDL_SetWindowFullscreen(w, true), "SDL_SetWindowFullscreen", _log);
+                SdlCheck.Ok(SDL3.SDL_SetWindowFullscreenMode(w, null), "SDL_SetWindowFullscreenMode(desktop)", _log);
+                SdlCheck.Ok(SDL3.SDL_SetWindowFullscreen(w, true), "SDL_SetWindowFullscreen", _log);
                 break;
             case FullScreenMode.MaximizedWindow:
-                SdlCheck.Try(SDL3.SDL_SetWindowFullscreen(w, false), "SDL_SetWindowFullscreen(off)", _log);
-                SdlCheck.Try(SDL3.SDL_MaximizeWindow(w), "SDL_MaximizeWindow", _log);
+                SdlCheck.Ok(SDL3.SDL_SetWindowFullscreen(w, false), "SDL_SetWindowFullscreen(off)", _log);
+                SdlCheck.Ok(SDL3.SDL_MaximizeWindow(w), "SDL_MaximizeWindow", _log);
                 break;
             default:
                 mode = FullScreenMode.Windowed;
-                SdlCheck.Try(SDL3.SDL_SetWindowFullscreen(w, false), "SDL_SetWindowFullscreen(off)", _log);
-                SdlCheck.Try(SDL3.SDL_RestoreWindow(w), "SDL_RestoreWindow", _log);
-                if (width > 0 && height > 0) SdlCheck.Try(SDL3.SDL_SetWindowSize(w, width, height), "SDL_SetWindowSize", _log);
+                SdlCheck.Ok(SDL3.SDL_SetWindowFullscreen(w, false), "SDL_SetWindowFullscreen(off)", _log);
+                SdlCheck.Ok(SDL3.SDL_RestoreWindow(w), "SDL_RestoreWindow", _log);
+                if (width > 0 && height > 0) SdlCheck.Ok(SDL3.SDL_SetWindowSize(w, width, height), "SDL_SetWindowSize", _log);
                 break;
         }
         SDL3.SDL_SyncWindow(w);

@@ -6,7 +6,9 @@ namespace Bitspire.Engine.UI;
 /// <summary>
 /// What UI widgets and the text renderer submit through while a canvas draws. Every draw is put in
 /// screen space, on the canvas's sorting layer, in submission order, and cut to the current clip:
-/// a draw wholly outside the clip is dropped, one crossing it gets the clip rectangle.
+/// a draw wholly outside the clip is dropped, one crossing it gets the clip rectangle. Quads are
+/// placed by their bottom-left corner (pivot 0, 0); clip rectangles are canvas pixels with X, Y their
+/// bottom-left corner, like every screen-space coordinate.
 /// </summary>
 public sealed class UiDrawQueue : IDrawQueue
 {
@@ -55,16 +57,17 @@ public sealed class UiDrawQueue : IDrawQueue
         _target.Add(d);
     }
 
-    /// <summary>A textured quad filling a box.</summary>
+    /// <summary>A textured quad filling a box, snapped to whole pixels as pixel art needs.</summary>
     public void Quad(Texture texture, PixelRect source, UiBox box, Color color)
     {
-        if (box.Width <= 0 || box.Height <= 0 || color.A <= 0) return;
+        var p = box.ToPixels();
+        if (p.Width <= 0 || p.Height <= 0 || color.A <= 0) return;
         Add(new SpriteDraw
         {
             Texture = texture,
             Source = source,
-            Position = box.Min,
-            Size = box.Size,
+            Position = new Vector2(p.X, p.Y),
+            Size = new Vector2(p.Width, p.Height),
             Pivot = Vector2.Zero,
             Color = color,
         });

@@ -3,7 +3,7 @@ using Bitspire.Engine.Platform.Sdl;
 
 namespace Bitspire.Engine.Tests.Platform.Sdl;
 
-[Collection(SdlCollection.Name)]
+[Collection(SdlVideoCollection.Name)]
 public class SdlDisplayTests(SdlFixture sdl)
 {
     [Fact]

@@ -5,7 +5,7 @@ namespace Bitspire.Engine.Tests.Platform.Sdl;
 
 /// <summary>
 /// SDL with the offscreen video and software render drivers: a hidden window and a renderer. SDL is
-/// process-wide, so the tests using it share one collection and never run side by side.
+/// process-wide, so these tests share one collection that never runs beside another.
 /// </summary>
 public sealed class SdlFixture : IDisposable
 {
@@ -33,7 +33,7 @@ public sealed class SdlFixture : IDisposable
 }
 
 [CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class SdlCollection : ICollectionFixture<SdlFixture>
+public sealed class SdlVideoCollection : ICollectionFixture<SdlFixture>
 {
-    public const string Name = "SDL";
+    public const string Name = "SDL video";
 }

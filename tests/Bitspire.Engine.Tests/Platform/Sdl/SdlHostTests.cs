@@ -8,7 +8,7 @@ using SDL;
 namespace Bitspire.Engine.Tests.Platform.Sdl;
 
 // The shared fixture has set the offscreen drivers and holds SDL open while hosts come and go.
-[Collection(SdlCollection.Name)]
+[Collection(SdlVideoCollection.Name)]
 public unsafe class SdlHostTests(SdlFixture sdl)
 {
     private sealed class Probe : Behaviour

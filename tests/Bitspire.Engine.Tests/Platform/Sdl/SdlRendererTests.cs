@@ -6,7 +6,7 @@ using StbImageSharp;
 
 namespace Bitspire.Engine.Tests.Platform.Sdl;
 
-[Collection(SdlCollection.Name)]
+[Collection(SdlVideoCollection.Name)]
 public class SdlRendererTests(SdlFixture sdl)
 {
     private static readonly Color Background = Color.FromBytes(10, 20, 30);

@@ -1,0 +1,24 @@
+using Bitspire.Engine.Content;
+using Bitspire.Engine.Core;
+using Bitspire.Engine.Rendering;
+using Bitspire.Engine.Rendering.Text;
+using Bitspire.Engine.UI;
+
+namespace Bitspire.Engine.Platform;
+
+/// <summary>What every host sets up the same way: the assets, the game's pixel font and the UI's text.</summary>
+public static class ContentSetup
+{
+    public const string FontPath = "fonts/pixel.json";
+    public const string BoldFontPath = "fonts/pixel_bold.json";
+
+    public static Assets Install(EngineContext engine, IAssetFiles files)
+    {
+        var assets = new Assets(files, engine.Log);
+        engine.Services.Set(assets);
+        engine.Services.Set<ISpriteLookup>(assets);
+        PixelFont.Default = PixelFont.LoadWithBold(files, FontPath, BoldFontPath, engine.Log);
+        engine.Services.Set<IUiTextRenderer>(new PixelFontUiTextRenderer());
+        return assets;
+    }
+}

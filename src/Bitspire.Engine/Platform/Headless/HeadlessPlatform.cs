@@ -1,0 +1,27 @@
+using Bitspire.Engine.Audio;
+using Bitspire.Engine.Core;
+using Bitspire.Engine.Display;
+using Bitspire.Engine.Input;
+using Bitspire.Engine.Services;
+using Bitspire.Engine.UI;
+
+namespace Bitspire.Engine.Platform.Headless;
+
+/// <summary>
+/// The devices of a run without a window: a 480x270 screen, scripted input, silent audio and the
+/// answering dialogs. Tests, benchmarks and --headless runs use it.
+/// </summary>
+public static class HeadlessPlatform
+{
+    public static ScriptedInput Install(EngineContext engine, ScriptedInput? input = null, IAppInfo? appInfo = null)
+    {
+        input ??= new ScriptedInput();
+        engine.Services.Set(new Screen());
+        engine.Services.Set<IDisplay>(new HeadlessDisplay());
+        var system = InputSystem.Install(engine, input);
+        UiInputBridge.Install(engine, system);
+        AudioSystem.Install(engine, new SilentAudioDevice());
+        HeadlessServices.Register(engine, appInfo ?? new AppInfo("com.bitspire.game", "Bitspire", "0.1"));
+        return input;
+    }
+}

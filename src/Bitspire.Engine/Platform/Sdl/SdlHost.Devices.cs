@@ -1,0 +1,33 @@
+using Bitspire.Engine.Audio;
+using Bitspire.Engine.Input;
+using Bitspire.Engine.Services;
+using Bitspire.Engine.UI;
+
+namespace Bitspire.Engine.Platform.Sdl;
+
+public sealed partial class SdlHost
+{
+    private SdlInputDevices? _inputDevices;
+    private AudioSystem? _audio;
+
+    /// <summary>
+    /// Connects the desktop's devices to the engine: keyboard, mouse, touch and pads as the input
+    /// system (and the UI's input), the audio device, and the dialogs, clipboard and links.
+    /// </summary>
+    public InputSystem InstallDevices(IAppInfo appInfo)
+    {
+        _inputDevices = new SdlInputDevices(_engine.Log);
+        AddListener(_inputDevices);
+        var input = InputSystem.Install(_engine, _inputDevices);
+        UiInputBridge.Install(_engine, input);
+        _audio = AudioSystem.Install(_engine, SdlAudioDevice.Open(_engine.Log));
+        SdlServices.Register(_engine, appInfo);
+        return input;
+    }
+
+    private void DisposeDevices()
+    {
+        _audio?.Dispose();
+        _inputDevices?.Dispose();
+    }
+}

@@ -1,0 +1,8 @@
+namespace Bitspire.Engine.Services;
+
+public enum DialogKind
+{
+    Information,
+    Warning,
+    Error,
+}

@@ -1,0 +1,68 @@
+using System.Diagnostics;
+using Bitspire.Engine.Audio;
+using Bitspire.Engine.Diagnostics;
+using Bitspire.Engine.Platform.Sdl;
+
+namespace Bitspire.Engine.Tests.Platform;
+
+/// <summary>Runs on whatever SDL_AUDIO_DRIVER names: dummy in the test run, disk for a listening check.</summary>
+[Collection("SDL input")]
+public sealed class SdlAudioDeviceTests
+{
+    private static AudioClip Tone(float seconds, int rate, int channels)
+    {
+        var frames = (int)(seconds * rate);
+        var samples = new float[frames * channels];
+        for (var i = 0; i < frames; i++)
+            for (var c = 0; c < channels; c++)
+                samples[i * channels + c] = 0.3f * MathF.Sin(i * 440f * (c + 1) * MathF.Tau / rate);
+        return new AudioClip("tone", samples, channels, rate);
+    }
+
+    [Fact]
+    public void Voices_play_to_their_end_while_a_loop_keeps_going()
+    {
+        var log = new RecordingLogSink();
+        using var device = SdlAudioDevice.Open(new Log(log));
+        Assert.IsType<SdlAudioDevice>(device);
+
+        var once = device.Play(Tone(0.3f, 22050, 1), 0, loop: false, gain: 1f);
+        var loop = device.Play(Tone(0.1f, 48000, 2), 0, loop: true, gain: 0.5f);
+        var late = device.Play(Tone(1f, 44100, 1), 0.9, loop: false, gain: 1f);
+        Assert.True(once > 0 && loop > 0 && late > 0);
+
+        var clock = Stopwatch.StartNew();
+        while (!device.IsFinished(once) && clock.Elapsed < TimeSpan.FromSeconds(5))
+        {
+            device.Update(0.01);
+            Thread.Sleep(10);
+        }
+        Assert.True(device.IsFinished(once), "a 0.3 s clip was still playing after 5 s");
+        Assert.Equal(0.3, device.GetTime(once), 2);
+        Assert.True(device.IsFinished(late), "a clip started 0.1 s before its end outlasted a 0.3 s one");
+        Assert.False(device.IsFinished(loop));
+        Assert.InRange(device.GetTime(loop), 0, 0.1);
+        device.Stop(once);
+        device.Stop(loop);
+        device.Stop(late);
+        Assert.True(device.IsFinished(loop));
+        Assert.DoesNotContain(log.Lines, l => l.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void Pausing_holds_the_position_and_seeking_moves_it()
+    {
+        using var device = SdlAudioDevice.Open(new Log());
+        var voice = device.Play(Tone(2f, 44100, 1), 0, loop: false, gain: 1f);
+        device.SetPaused(voice, true);
+        var held = device.GetTime(voice);
+        Thread.Sleep(100);
+        device.Update(0.1);
+        Assert.Equal(held, device.GetTime(voice), 3);
+        device.Seek(voice, 1.5);
+        Assert.Equal(1.5, device.GetTime(voice), 2);
+        device.SetPaused(voice, false);
+        device.SetGain(voice, 0.25f);
+        Assert.False(device.IsFinished(voice));
+    }
+}
