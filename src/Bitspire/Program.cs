@@ -7,6 +7,7 @@ using Bitspire.Engine.Platform.Sdl;
 using Bitspire.Engine.Platform;
 using Bitspire.Engine.Services;
 using Bitspire.Engine.Rendering.Text;
+using Bitspire.Game.Input;
 using Bitspire.Game.Scenes;
 
 namespace Bitspire;
@@ -44,6 +45,7 @@ public static class Program
     {
         if (options.Screenshot is not null) engine.Log.Warning("--screenshot needs a window; ignored with --headless");
         HeadlessPlatform.Install(engine, appInfo: AppInfo);
+        GameControls.Install(engine);
         var host = new HeadlessHost(engine);
         engine.Scenes.LoadScene(start);
         host.RunFrames(options.Frames ?? 1);
@@ -72,6 +74,7 @@ public static class Program
         using (host)
         {
             host.InstallDevices(AppInfo);
+            GameControls.Install(engine);
             engine.Scenes.LoadScene(start);
             host.Run();
         }

@@ -41,7 +41,7 @@ public static class GameSceneSetup
         var tiles = scene.CreateObject("Tower Tiles");
         tiles.Transform.Position = new Vector3(V.MapOrigin, 0f);
         var tileRenderer = tiles.AddComponent<TowerTileRenderer>();
-        if (assets.Sheet("tower") is { } sheet) tileRenderer.SetTiles(TowerTiles.Choose(layout, sheet), layout.Columns, layout.Rows);
+        if (assets.Sheet("tiles/tower") is { } sheet) tileRenderer.SetTiles(TowerTiles.Choose(layout, sheet), layout.Columns, layout.Rows);
 
         var controls = scene.CreateObject("Player Input");
         var playerInput = controls.AddComponent<PlayerInput>();
@@ -78,6 +78,7 @@ public static class GameSceneSetup
         manager.fadeSpeed = V.FadeSpeed;
         manager.edgeMaterial = new PhysicsMaterial("Edge", 0f, 0f);
 
+        camera.AddComponent<AudioListener>();
         var music = camera.AddComponent<AudioSource>();
         music.Volume = V.MusicVolume;
         var audio = camera.AddComponent<AudioManager>();

@@ -11,8 +11,8 @@ public static class GameScenes
 
     public static void Register(EngineContext engine)
     {
-        engine.Scenes.Register(MainMenuScene, "MainMenuScene", _ => { });
-        engine.Scenes.Register(GameScene, "GameScene", _ => { });
-        engine.Scenes.Register(CutsceneScene, "CutsceneScene", _ => { });
+        engine.Scenes.Register(MainMenuScene, "MainMenuScene", MainMenuSetup.Build);
+        engine.Scenes.Register(GameScene, "GameScene", GameSceneSetup.Build);
+        engine.Scenes.Register(CutsceneScene, "CutsceneScene", scene => MainMenuSetup.LoadGame(scene));
     }
 }
