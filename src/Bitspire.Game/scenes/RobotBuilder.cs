@@ -18,6 +18,9 @@ public static class RobotBuilder
 {
     public const int PlayerLayer = 1;
 
+    /// <summary>The physics keeps touching shapes this far apart.</summary>
+    private const float RestingGap = 0.01f;
+
     public static SceneObject Build(Scene scene, Assets assets, Vector3 start, GameHud hud)
     {
         var pink = SaveStore.IsOpen && SaveStore.GetBool("SwitchPlayer", false);
@@ -25,7 +28,9 @@ public static class RobotBuilder
         var sheet = assets.Sheet(sheetName);
 
         var robot = new SceneObject("Player") { Tag = "Player", Layer = PlayerLayer };
-        robot.Transform.Position = start;
+        // The start marks the cell the robot stands in: it is placed resting on the cell's floor, so
+        // play does not begin with a little fall.
+        robot.Transform.Position = new Vector3(start.X, MathF.Floor(start.Y) + V.RobotSize.Y / 2 + RestingGap, start.Z);
 
         var body = robot.AddComponent<PhysicsBody>();
         body.Kind = BodyKind.Dynamic;
