@@ -3,6 +3,7 @@ using Bitspire.Engine.Physics;
 
 namespace Bitspire.Game.Tests.Scenes;
 
+[Collection(Bitspire.Game.Tests.Persistence.SharedSaveStore.Name)]
 public class FirstLaunchTests
 {
     [Fact]
