@@ -7,6 +7,7 @@ using Bitspire.Engine.Platform.Sdl;
 using Bitspire.Engine.Platform;
 using Bitspire.Engine.Services;
 using Bitspire.Engine.Rendering.Text;
+using Bitspire.Engine.UI;
 using Bitspire.Game.Input;
 using Bitspire.Game.Scenes;
 
@@ -16,6 +17,9 @@ public static class Program
 {
     /// <summary>Frames run before a screenshot when --screenshot comes without --frames.</summary>
     private const int DefaultScreenshotFrames = 60;
+
+    /// <summary>Scenes for looking at the engine, out of the game's range.</summary>
+    private const int UiGalleryIndex = 901;
 
     private static readonly IAppInfo AppInfo = Engine.Services.AppInfo.FromAssembly("com.bitspire.game", "Bitspire", typeof(Program).Assembly);
 
@@ -29,6 +33,7 @@ public static class Program
         ContentSetup.Install(engine, DirectoryAssetFiles.BesideProgram(log));
         GameScenes.Register(engine);
         RenderTestScene.Register(engine);
+        engine.Scenes.Register(UiGalleryIndex, "ui-gallery", UiGallery.Build);
 
         var start = GameScenes.MainMenuScene;
         if (options.Scene is { } name)
