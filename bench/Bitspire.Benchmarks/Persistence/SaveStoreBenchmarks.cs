@@ -11,6 +11,7 @@ namespace Bitspire.Benchmarks.Persistence;
 /// save of 18 keys, and a bare write of the same file for comparison.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class SaveStoreBenchmarks
 {
     private static readonly string[] s_runStateFloats = ["PX", "PY", "PS", "PVX", "PVY", "PSX", "PSY", "CX", "CY"];
@@ -20,6 +21,7 @@ public class SaveStoreBenchmarks
     private string _directory = "";
     private string _barePath = "";
     private SaveStoreSession _store = null!;
+    private SaveStoreSession _storeInMemory = null!;
     private byte[] _fileBytes = [];
     private float _value;
 
@@ -34,6 +36,9 @@ public class SaveStoreBenchmarks
         _fileBytes = storage.ReadAllBytes(SaveStoreConfig.DefaultSaveFileName)!;
         _barePath = Path.Combine(_directory, "bare.brindlesave");
         _store = SaveStoreSession.Open(new SaveStoreConfig(), storage, new Log());
+        var memory = new MemoryFileStorage();
+        memory.SetFile(SaveStoreConfig.DefaultSaveFileName, _fileBytes);
+        _storeInMemory = SaveStoreSession.Open(new SaveStoreConfig(), new NullFileStorage(memory), new Log());
         if (_store.Model.FloatData.Count + _store.Model.IntData.Count + _store.Model.BoolData.Count + _store.Model.StringData.Count != 300)
             throw new InvalidOperationException("the store should hold 300 keys");
     }
@@ -52,6 +57,10 @@ public class SaveStoreBenchmarks
         foreach (string key in s_runStateBools) _store.SetBool(key, ((int)v & 1) == 0);
         foreach (string key in s_runStateInts) _store.SetInt(key, (int)v);
     }
+
+    /// <summary>The same set with a storage that drops the bytes: what building and scrambling the text costs.</summary>
+    [Benchmark(Description = "SetFloat, 300 keys, no file")]
+    public void SetFloatWithoutFile() => _storeInMemory.SetFloat("PVY", _value++);
 
     [Benchmark(Baseline = true, Description = "File.WriteAllBytes, same bytes")]
     public void BareWrite() => File.WriteAllBytes(_barePath, _fileBytes);
@@ -88,5 +97,19 @@ public class SaveStoreBenchmarks
                 default: store.SetBool("NPC" + i, true); store.SetBool("NPC" + i + "Roasted", false); keys += 2; break;
             }
         }
+    }
+
+    /// <summary>Reads from a memory storage and throws every write away.</summary>
+    private sealed class NullFileStorage(MemoryFileStorage files) : IFileStorage
+    {
+        public string DataDirectory => files.DataDirectory;
+        public string GetFullPath(string fileName) => files.GetFullPath(fileName);
+        public bool Exists(string fileName) => files.Exists(fileName);
+        public byte[]? ReadAllBytes(string fileName) => files.ReadAllBytes(fileName);
+        public byte[]? ReadPreviousVersion(string fileName) => null;
+        public void WriteAtomically(string fileName, ReadOnlySpan<byte> bytes) { }
+        public void Move(string fileName, string newFileName) => files.Move(fileName, newFileName);
+        public void Delete(string fileName) => files.Delete(fileName);
+        public void FlushToDevice() { }
     }
 }

@@ -36,7 +36,7 @@ public interface IFileStorage
     /// <summary>Renames a file; fails when the new name is taken.</summary>
     void Move(string fileName, string newFileName);
 
-    /// <summary>Removes the file; a missing file is not an error.</summary>
+    /// <summary>Removes the file and any previous version kept of it; a missing file is not an error.</summary>
     void Delete(string fileName);
 
     /// <summary>

@@ -127,9 +127,11 @@ public sealed class LocalFileStorage : IFileStorage
 
     public void Delete(string fileName)
     {
-        string path = PathsOf(fileName).Path;
-        File.Delete(path);
-        _unflushed.Remove(path);
+        FilePaths paths = PathsOf(fileName);
+        File.Delete(paths.Path);
+        // The older version goes too, so that nothing deleted can come back through it.
+        File.Delete(paths.Spare);
+        _unflushed.Remove(paths.Path);
     }
 
     public void FlushToDevice()

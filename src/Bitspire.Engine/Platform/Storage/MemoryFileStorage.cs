@@ -68,7 +68,11 @@ public sealed class MemoryFileStorage : IFileStorage
         _files[to] = bytes;
     }
 
-    public void Delete(string fileName) => _files.Remove(GetFullPath(fileName));
+    public void Delete(string fileName)
+    {
+        _files.Remove(GetFullPath(fileName));
+        _previous.Remove(GetFullPath(fileName));
+    }
 
     public void FlushToDevice() => FlushCount++;
 }
