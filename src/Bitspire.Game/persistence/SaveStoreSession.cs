@@ -10,7 +10,7 @@ namespace Bitspire.Game.Persistence;
 /// <summary>
 /// One opened save: the model in memory and the file it is written to. <see cref="SaveStore"/> holds the
 /// application's one session; tests and benchmarks make their own. A write reuses one buffer and one
-/// JSON writer, so a set allocates nothing beyond what the file system call itself needs.
+/// JSON writer, so a set allocates nothing beyond what the storage's write needs (nothing on Linux).
 /// </summary>
 internal sealed class SaveStoreSession
 {
