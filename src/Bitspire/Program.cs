@@ -5,6 +5,7 @@ using Bitspire.Engine.Display;
 using Bitspire.Engine.Platform.Headless;
 using Bitspire.Engine.Platform.Sdl;
 using Bitspire.Engine.Platform;
+using Bitspire.Engine.Platform.Storage;
 using Bitspire.Engine.Services;
 using Bitspire.Engine.Rendering.Text;
 using Bitspire.Engine.UI;
@@ -26,7 +27,8 @@ public static class Program
     public static int Main(string[] args)
     {
         var options = CommandLine.Parse(args);
-        var log = new Log(new ConsoleLogSink());
+        // The console for whoever started the game, a file in the per-user data directory for afterwards.
+        var log = new Log(new ConsoleLogSink(), FileLogSink.StartRunLog(LocalFileStorage.DefaultDataDirectory()));
         foreach (var problem in options.Problems) log.Warning(problem);
 
         var engine = new EngineContext(log);
