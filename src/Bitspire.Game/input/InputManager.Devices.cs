@@ -40,7 +40,7 @@ public sealed partial class InputManager
     /// <summary>The level whose colour the light bar shows, after clamping.</summary>
     public int currentLevel;
 
-    private long vibrationFrame;
+    private double vibrationRequestedAt;
     private PlayerInput? controlsSource;
     private Action<PlayerInput>? onControlsChanged;
 
@@ -130,8 +130,10 @@ public sealed partial class InputManager
     private void DevicesFrame()
     {
         if (input is null || !input.GamepadConnected) joystickMode = false;
-        // A rumble always lasts into the next frame, whatever order the behaviours update in.
-        if (vibrationTimer != 0 && vibrationTimer <= Engine.Time.Clock && Engine.Time.FrameCount > vibrationFrame)
+        // The clock stands still within a frame, so a rumble always lasts into the next frame,
+        // whatever order the behaviours update in.
+        var now = Engine.Time.Clock;
+        if (vibrationTimer != 0 && vibrationTimer <= now && now > vibrationRequestedAt)
             StopRumble();
     }
 
@@ -154,8 +156,8 @@ public sealed partial class InputManager
         if (input is null || !input.GamepadConnected || input.CurrentGamepad is not { Connected: true } pad) return;
         seconds = float.IsFinite(seconds) ? Math.Max(0f, seconds) : 0f;
         // 0 means "none", so a stop due at clock 0 is kept just above it.
-        vibrationTimer = Math.Max(Engine.Time.Clock + seconds, 1e-9);
-        vibrationFrame = Engine.Time.FrameCount;
+        vibrationRequestedAt = Engine.Time.Clock;
+        vibrationTimer = Math.Max(vibrationRequestedAt + seconds, 1e-9);
         input.SetRumble(pad, low, high, seconds + RumbleSafetySeconds);
     }
 
