@@ -14,8 +14,8 @@ public sealed partial class InputManager : Behaviour
 {
     public enum ControlScheme { PC = 0, Touch = 1, Xbox = 2, PlayStation = 3, SwitchPro = 4 }
 
-    /// <summary>The current control scheme; PC is stored as Touch.</summary>
-    public static ControlScheme menuScheme = ControlScheme.Touch;
+    /// <summary>The current control scheme; PC is stored as Touch once the first scheme is applied.</summary>
+    public static ControlScheme menuScheme = ControlScheme.PC;
 
     // Aim tuning, set by the scene.
     public float aimThickness = 0.25f;
@@ -48,6 +48,7 @@ public sealed partial class InputManager : Behaviour
 
     protected override void OnCreate()
     {
+        ApplyMenuScheme();
         playerLogic = GetComponent<PlayerLogic>() ?? throw new InvalidOperationException("InputManager needs PlayerLogic on its object");
     }
 
@@ -55,6 +56,7 @@ public sealed partial class InputManager : Behaviour
     {
         input = Engine.Services.TryGet<InputSystem>();
         mainCamera = Camera.MainOf(Scene);
+        FirstFrameDevices();
         SeedFreshRun();
         var at = Transform.Position;
         aimObject = CreateAimObject("Aim", aimSprite, at);
@@ -89,7 +91,11 @@ public sealed partial class InputManager : Behaviour
 
     partial void OnFrameMenusAndDevicesCore();
 
-    private void OnFrameMenusAndDevices() => OnFrameMenusAndDevicesCore();
+    private void OnFrameMenusAndDevices()
+    {
+        OnFrameMenusAndDevicesCore();
+        DevicesFrame();
+    }
 
     /// <summary>A jump of 20 units within one frame that no placing operation made is undone.</summary>
     private void PositionGuard()
