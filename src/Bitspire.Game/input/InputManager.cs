@@ -49,12 +49,14 @@ public sealed partial class InputManager : Behaviour
     protected override void OnCreate()
     {
         playerLogic = GetComponent<PlayerLogic>() ?? throw new InvalidOperationException("InputManager needs PlayerLogic on its object");
+        MenusOnCreate();
     }
 
     protected override void OnFirstFrame()
     {
         input = Engine.Services.TryGet<InputSystem>();
         mainCamera = Camera.MainOf(Scene);
+        MenusFirstFrame();
         SeedFreshRun();
         var at = Transform.Position;
         aimObject = CreateAimObject("Aim", aimSprite, at);
@@ -63,6 +65,7 @@ public sealed partial class InputManager : Behaviour
         aimHead = CreateAimObject("Aim Head", aimHeadSprite, at);
         rememberedPosition = Transform.Position2D;
         SubscribeActions();
+        SubscribeMenuActions();
         OnFirstFrameMore();
     }
 
@@ -82,7 +85,9 @@ public sealed partial class InputManager : Behaviour
 
     protected override void OnFrame()
     {
+        EndingMenuStep();
         PositionGuard();
+        MenuFrameSteps();
         OnFrameMenusAndDevices();
         AimFrame();
     }
