@@ -50,6 +50,7 @@ public sealed partial class InputManager : Behaviour
     {
         ApplyMenuScheme();
         playerLogic = GetComponent<PlayerLogic>() ?? throw new InvalidOperationException("InputManager needs PlayerLogic on its object");
+        MenusOnCreate();
     }
 
     protected override void OnFirstFrame()
@@ -57,6 +58,7 @@ public sealed partial class InputManager : Behaviour
         input = Engine.Services.TryGet<InputSystem>();
         mainCamera = Camera.MainOf(Scene);
         FirstFrameDevices();
+        MenusFirstFrame();
         SeedFreshRun();
         var at = Transform.Position;
         aimObject = CreateAimObject("Aim", aimSprite, at);
@@ -65,6 +67,7 @@ public sealed partial class InputManager : Behaviour
         aimHead = CreateAimObject("Aim Head", aimHeadSprite, at);
         rememberedPosition = Transform.Position2D;
         SubscribeActions();
+        SubscribeMenuActions();
         OnFirstFrameMore();
     }
 
@@ -84,7 +87,9 @@ public sealed partial class InputManager : Behaviour
 
     protected override void OnFrame()
     {
+        EndingMenuStep();
         PositionGuard();
+        MenuFrameSteps();
         OnFrameMenusAndDevices();
         AimFrame();
     }
