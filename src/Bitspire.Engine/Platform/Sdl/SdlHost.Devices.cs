@@ -1,5 +1,6 @@
 using Bitspire.Engine.Audio;
 using Bitspire.Engine.Input;
+using Bitspire.Engine.Platform.Storage;
 using Bitspire.Engine.Services;
 using Bitspire.Engine.UI;
 
@@ -12,7 +13,8 @@ public sealed partial class SdlHost
 
     /// <summary>
     /// Connects the desktop's devices to the engine: keyboard, mouse, touch and pads as the input
-    /// system (and the UI's input), the audio device, and the dialogs, clipboard and links.
+    /// system (and the UI's input), the audio device, the dialogs, clipboard and links, and the per-user
+    /// data directory with the settings file in it.
     /// </summary>
     public InputSystem InstallDevices(IAppInfo appInfo)
     {
@@ -22,6 +24,7 @@ public sealed partial class SdlHost
         UiInputBridge.Install(_engine, input);
         _audio = AudioSystem.Install(_engine, SdlAudioDevice.Open(_engine.Log));
         SdlServices.Register(_engine, appInfo);
+        StorageServices.Install(_engine, () => new LocalFileStorage(LocalFileStorage.DefaultDataDirectory()));
         return input;
     }
 
