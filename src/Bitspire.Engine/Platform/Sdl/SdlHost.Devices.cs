@@ -6,7 +6,7 @@ using Bitspire.Engine.UI;
 
 namespace Bitspire.Engine.Platform.Sdl;
 
-public sealed partial class SdlHost
+public sealed unsafe partial class SdlHost
 {
     private SdlInputDevices? _inputDevices;
     private AudioSystem? _audio;
@@ -23,7 +23,7 @@ public sealed partial class SdlHost
         var input = InputSystem.Install(_engine, _inputDevices);
         UiInputBridge.Install(_engine, input);
         _audio = AudioSystem.Install(_engine, SdlAudioDevice.Open(_engine.Log));
-        SdlServices.Register(_engine, appInfo);
+        SdlServices.Register(_engine, appInfo).Window = (nint)_window.Handle;
         StorageServices.Install(_engine, () => new LocalFileStorage(LocalFileStorage.DefaultDataDirectory()));
         return input;
     }
