@@ -51,7 +51,8 @@ public static class Program
     private static int RunHeadless(EngineContext engine, CommandLine options, int start)
     {
         if (options.Screenshot is not null) engine.Log.Warning("--screenshot needs a window; ignored with --headless");
-        HeadlessPlatform.Install(engine, appInfo: AppInfo);
+        HeadlessPlatform.Install(engine, appInfo: AppInfo,
+            dataDirectory: Environment.GetEnvironmentVariable(Engine.Platform.Storage.LocalFileStorage.DataDirectoryVariable));
         GameControls.Install(engine);
         var host = new HeadlessHost(engine);
         engine.Scenes.LoadScene(start);

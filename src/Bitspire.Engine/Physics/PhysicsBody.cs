@@ -34,6 +34,10 @@ public sealed class PhysicsBody : Component
     internal AetherBody? Native;
     internal int Id;
     internal float SyncedRotation;
+
+    // The pose before the last step (radians), so drawing can blend towards the current one.
+    internal Vector2 PreviousPosition;
+    internal float PreviousRotation;
     internal List<Collider> Colliders = new();
 
     public BodyKind Kind

@@ -29,7 +29,6 @@ public sealed partial class InputManager
     public Color[] dualShockColors = DefaultLightBarColors();
 
     /// <summary>The pause menu's resume button, focused when a pad takes over while the menu shows.</summary>
-    public Button? resumButton;
 
     /// <summary>Engine clock seconds at which the running rumble stops; 0 = no timed rumble.</summary>
     public double vibrationTimer;
