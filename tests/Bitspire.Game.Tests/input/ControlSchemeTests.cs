@@ -138,14 +138,14 @@ public class ControlSchemeTests
     {
         using var game = DeviceGame.Start(from, from == ControlScheme.Xbox ? GamepadFamily.Xbox : null);
         var input = DeviceGame.InputManagerOf(game);
-        var ui = new UiBuilder(game.Scene);
-        var canvas = ui.Canvas("Pause Canvas");
-        var events = ui.EventSystem("Pause Events");
-        var resume = ui.Button(canvas.SceneObject, "Resume", "Resume", AnchorPreset.Center, Vector2.Zero, new Vector2(80, 20));
+        // The scene's own pause menu, shown (with its options screen over it when asked).
+        input.pauseCanvas!.SetActive(true);
+        input.pauseEventSystem!.SceneObject.SetActive(true);
+        if (optionsOpen) input.optionsCanvas!.SetActive(true);
         game.Frames(1);
-        input.resumButton = resume;
-        input.pauseMenuOpen = true;
-        input.optionsMenuOpen = optionsOpen;
+        var events = input.pauseEventSystem;
+        var resume = input.resumButton;
+        events.SetSelected((Selectable?)null);
 
         var pad = game.Input.ConnectPad(GamepadFamily.PlayStation);
         game.Frames(1);

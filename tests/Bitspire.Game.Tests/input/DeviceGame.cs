@@ -20,6 +20,8 @@ internal static class DeviceGame
         MainMenuManager.menuScheme = menuScheme;
         var game = new GameTestHost();
         if (settings is not null) game.Engine.Services.Set(settings);
+        // Without settings of its own a test plays as after the first start, with the options' defaults.
+        else OptionDefaults.WriteMissing(game.Engine.Services.Get<ISettingsStore>());
         if (pad is { } family)
         {
             // The menus were played with this pad, so it is the device used last when the game scene opens.

@@ -1,3 +1,4 @@
+using Bitspire.Game.Menus;
 using Bitspire.Engine.Diagnostics;
 using Bitspire.Engine.Platform.Storage;
 using Bitspire.Game.Input;
@@ -18,7 +19,7 @@ public class InputSettingsTests
         { "-3", InputManager.DefaultGamepadSensitivity, true },
         { "NaN", InputManager.DefaultGamepadSensitivity, true },
         { "Infinity", InputManager.DefaultGamepadSensitivity, true },
-        { "no store", GameSceneValues.AimSensitivity, false },
+        { "first-run defaults", OptionDefaults.DefaultGamepadSensitivity, false },
     };
 
     [Theory]
@@ -26,7 +27,7 @@ public class InputSettingsTests
     public void The_pad_aim_speed_comes_from_the_settings_and_an_unusable_one_is_reported_and_replaced(
         string stored, float expected, bool warned)
     {
-        MemorySettingsStore? store = stored == "no store" ? null : new MemorySettingsStore();
+        MemorySettingsStore? store = stored == "first-run defaults" ? null : new MemorySettingsStore();
         if (stored == "stored as a whole number") store!.SetInt(InputManager.GamepadSensitivitySetting, 12);
         else if (float.TryParse(stored, System.Globalization.CultureInfo.InvariantCulture, out var value))
             store!.SetFloat(InputManager.GamepadSensitivitySetting, value);

@@ -60,7 +60,7 @@ public class PadFeedbackTests
     }
 
     [Theory]
-    [InlineData(false, null, true)] // no settings store: the game's own default, on
+    [InlineData(false, null, true)] // the options' first-run defaults: on
     [InlineData(true, null, false)]
     [InlineData(true, 0, false)]
     [InlineData(true, 2, false)]
