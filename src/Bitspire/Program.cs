@@ -11,6 +11,7 @@ using Bitspire.Engine.Rendering.Text;
 using Bitspire.Engine.UI;
 using Bitspire.Game.Input;
 using Bitspire.Game.Scenes;
+using System.Runtime.InteropServices;
 
 namespace Bitspire;
 
@@ -48,21 +49,65 @@ public static class Program
         return options.Headless ? RunHeadless(engine, options, start) : RunDesktop(engine, options, start);
     }
 
+    /// <summary>Loads the first scene with the options' first-run values in place, whichever scene it is.</summary>
+    private static void StartScene(EngineContext engine, int start)
+    {
+        if (engine.Services.TryGet<Engine.Platform.Storage.ISettingsStore>() is { } settings) Game.Menus.OptionDefaults.WriteMissing(settings);
+        engine.Scenes.LoadScene(start);
+    }
+
     private static int RunHeadless(EngineContext engine, CommandLine options, int start)
     {
         if (options.Screenshot is not null) engine.Log.Warning("--screenshot needs a window; ignored with --headless");
-        HeadlessPlatform.Install(engine, appInfo: AppInfo,
+        var input = HeadlessPlatform.Install(engine, appInfo: AppInfo,
             dataDirectory: Environment.GetEnvironmentVariable(Engine.Platform.Storage.LocalFileStorage.DataDirectoryVariable));
         GameControls.Install(engine);
         var host = new HeadlessHost(engine);
-        engine.Scenes.LoadScene(start);
-        host.RunFrames(options.Frames ?? 1);
+        var script = options.InputScript is { } path ? InputScript.Load(path, input, engine.Log) : null;
+
+        // SIGTERM (and Ctrl+C) end the run between frames, so the quit hooks save it as a closed window does.
+        var stop = 0;
+        var signals = new List<PosixSignalRegistration>();
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
+        {
+            try
+            {
+                signals.Add(PosixSignalRegistration.Create(signal, context =>
+                {
+                    context.Cancel = true;
+                    Interlocked.Exchange(ref stop, 1);
+                }));
+            }
+            catch (PlatformNotSupportedException) { }
+        }
+
+        StartScene(engine, start);
+        if (options.Report) RobotReport.Print(engine, "loaded");
+        var frames = options.Frames ?? 1;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 0; i < frames && !engine.QuitRequested && Volatile.Read(ref stop) == 0; i++)
+        {
+            if (script is not null && script.Reports.TryGetValue(engine.Time.FrameCount, out var labels))
+                foreach (var label in labels) RobotReport.Print(engine, label);
+            host.RunFrame();
+            if (options.Realtime) KeepToClock(clock, (i + 1) * host.FrameSeconds);
+        }
+        if (options.Report) RobotReport.Print(engine, "quit");
         host.Quit();
+        foreach (var s in signals) s.Dispose();
         return 0;
+    }
+
+    private static void KeepToClock(System.Diagnostics.Stopwatch clock, double dueSeconds)
+    {
+        var ahead = dueSeconds - clock.Elapsed.TotalSeconds;
+        if (ahead > 0) Thread.Sleep(TimeSpan.FromSeconds(ahead));
     }
 
     private static int RunDesktop(EngineContext engine, CommandLine options, int start)
     {
+        if (options.InputScript is not null || options.Realtime || options.Report)
+            engine.Log.Warning("--input-script, --realtime and --report work only with --headless; ignored");
         var hostOptions = new SdlHostOptions
         {
             ForceWindowed = options.Windowed,
@@ -83,7 +128,7 @@ public static class Program
         {
             host.InstallDevices(AppInfo);
             GameControls.Install(engine);
-            engine.Scenes.LoadScene(start);
+            StartScene(engine, start);
             host.Run();
         }
         return 0;
