@@ -146,9 +146,14 @@ public sealed partial class CameraManager
     }
 
     /// <summary>The camera-move action, on every phase, so a release sets the pan back to zero.</summary>
-    public void MoveCamera(InputActionContext context)
+    public void MoveCamera(InputActionContext context) => SetPanInput(context.ReadValue<Vector2>());
+
+    /// <summary>
+    /// The pan value as the camera-move action reports it. On touch it is a finger's drag, so the view
+    /// follows the finger (inverted) and a fast swipe pans no faster than a full stick.
+    /// </summary>
+    public void SetPanInput(Vector2 v)
     {
-        var v = context.ReadValue<Vector2>();
         if (InputManager.menuScheme == InputManager.ControlScheme.Touch)
         {
             v = -v;

@@ -44,6 +44,7 @@ public sealed partial class CameraManager : Behaviour
 
     public float CamMoveSens => camMoveSens;
     public float CamMoveTouchSens => camMoveTouchSens;
+    public Vector2 ManualMove => manualMove;
 
     public void CamMoveUpdate(float val) => camMoveSens = val;
     public void CamMoveTouchUpdate(float val) => camMoveTouchSens = val;
