@@ -26,7 +26,7 @@ public class RunClockTests
         Assert.Equal(0, game.Player.CurrentTime);
         Assert.Equal("00:00:00.000", PlayerLogic.timeDisplay);
 
-        game.StartPlaying();
+        game.BeginPlay();
         var before = game.Player.CurrentTime;
         game.Frames(60);
         Assert.InRange(game.Player.CurrentTime - before, 999, 1001);
@@ -61,7 +61,7 @@ public class RunClockTests
         game.Frames(60);
         Assert.Equal("01:02:03.004", PlayerLogic.timeDisplay);
 
-        game.StartPlaying();
+        game.BeginPlay();
         game.Frames(60);
         Assert.InRange(game.Player.CurrentTime, 3_723_004 + 1000, 3_723_004 + 1100);
     }

@@ -34,11 +34,15 @@ internal static class GamePlay
     public static AudioManager Music(this GameTestHost game) => game.Camera.GetComponent<AudioManager>()!;
 
     /// <summary>Starts the game and gives the first input (a click beside the robot), then waits for rest.</summary>
-    public static GameTestHost StartPlaying(this GameTestHost game)
+    public static GameTestHost StartPlaying(this GameTestHost game) => game.StartGame().BeginPlay();
+
+    /// <summary>In a started game, the first input (a click beside the robot), then the wait for rest.</summary>
+    public static GameTestHost BeginPlay(this GameTestHost game)
     {
-        game.StartGame();
         game.Click(game.ScreenOf(game.Robot.Transform.Position2D + new Vector2(0, 3)));
         game.RunUntilRest(120);
+        // The level areas see the resting robot in the next physics step.
+        game.Frames(2);
         return game;
     }
 
