@@ -12,11 +12,11 @@ namespace Bitspire.Game.Tests.Presentation;
 /// <summary>Shortcuts for scene tests that need the robot somewhere or a run already in progress.</summary>
 internal static class GamePlay
 {
-    /// <summary>Places on the tower's map, in world units (the floor's top is at y -7).</summary>
+    /// <summary>Places on the tower's map (x 0.5 drops clear of every ledge down to the floor), in world units (the floor's top is at y -7).</summary>
     public static readonly Vector2 OnFloor = new(0f, -6.5f);
-    public static readonly Vector2 InLevelTwoAir = new(0f, 30f);
+    public static readonly Vector2 InLevelTwoAir = new(0.5f, 30f);
     public static readonly Vector2 AboveLevelTwoLedge = new(-4f, 24f);
-    public static readonly Vector2 InLevelThreeAir = new(0f, 52f);
+    public static readonly Vector2 InLevelThreeAir = new(0.5f, 52f);
 
     /// <summary>A save holding the given whole-number entries, as a continued run leaves it.</summary>
     public static MemoryFileStorage SaveWith(params (string Key, int Value)[] ints)
@@ -52,5 +52,7 @@ internal static class GamePlay
         game.Robot.Transform.Position = new Vector3(at, game.Robot.Transform.Position.Z);
         game.Robot.GetComponent<PhysicsBody>()!.Velocity = velocity;
         game.Robot.GetComponent<InputManager>()!.RememberPosition();
+        // Rest is worked out each frame; until then a robot put in mid-air must not count as resting there.
+        game.Player.launchReady = false;
     }
 }
