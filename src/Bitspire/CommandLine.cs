@@ -7,6 +7,7 @@ namespace Bitspire;
 /// <item>--screenshot FILE: save the last frame (windowed runs); --windowed: never full screen.</item>
 /// <item>--input-script FILE: scripted input for a headless run (format in <see cref="InputScript"/>).</item>
 /// <item>--realtime: a headless run keeps to the wall clock (60 frames a second) instead of running flat out.</item>
+/// <item>--sdl-audio: a headless run plays its sound through SDL's audio device (SDL_AUDIO_DRIVER=disk records it).</item>
 /// <item>--report: print the robot's state when the scene has loaded and when the run ends.</item>
 /// </list>
 /// The save's directory can be moved with the environment variable BITSPIRE_DATA_DIR.
@@ -21,6 +22,7 @@ internal sealed record CommandLine
     public string? InputScript { get; init; }
     public bool Realtime { get; init; }
     public bool Report { get; init; }
+    public bool SdlAudio { get; init; }
     public List<string> Problems { get; } = new();
 
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -45,6 +47,9 @@ internal sealed record CommandLine
                     break;
                 case "--realtime":
                     result = result with { Realtime = true };
+                    break;
+                case "--sdl-audio":
+                    result = result with { SdlAudio = true };
                     break;
                 case "--report":
                     result = result with { Report = true };

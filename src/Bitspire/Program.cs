@@ -60,7 +60,8 @@ public static class Program
     {
         if (options.Screenshot is not null) engine.Log.Warning("--screenshot needs a window; ignored with --headless");
         var input = HeadlessPlatform.Install(engine, appInfo: AppInfo,
-            dataDirectory: Environment.GetEnvironmentVariable(Engine.Platform.Storage.LocalFileStorage.DataDirectoryVariable));
+            dataDirectory: Environment.GetEnvironmentVariable(Engine.Platform.Storage.LocalFileStorage.DataDirectoryVariable),
+            sdlAudio: options.SdlAudio);
         GameControls.Install(engine);
         var host = new HeadlessHost(engine);
         var script = options.InputScript is { } path ? InputScript.Load(path, input, engine.Log) : null;
@@ -94,6 +95,8 @@ public static class Program
         }
         if (options.Report) RobotReport.Print(engine, "quit");
         host.Quit();
+        // Closing the device lets a recording driver finish its file.
+        engine.Services.TryGet<Engine.Audio.AudioSystem>()?.Dispose();
         foreach (var s in signals) s.Dispose();
         return 0;
     }
@@ -106,8 +109,8 @@ public static class Program
 
     private static int RunDesktop(EngineContext engine, CommandLine options, int start)
     {
-        if (options.InputScript is not null || options.Realtime || options.Report)
-            engine.Log.Warning("--input-script, --realtime and --report work only with --headless; ignored");
+        if (options.InputScript is not null || options.Realtime || options.Report || options.SdlAudio)
+            engine.Log.Warning("--input-script, --realtime, --report and --sdl-audio work only with --headless; ignored");
         var hostOptions = new SdlHostOptions
         {
             ForceWindowed = options.Windowed,
