@@ -74,14 +74,29 @@ public class StepInterpolationTests
         }
     }
 
+    // Game code moves the body in its frame hook, after the frame's physics steps and before drawing.
+    private sealed class Teleporter : Behaviour
+    {
+        public Vector2? To;
+
+        protected internal override void OnFrame()
+        {
+            if (To is not { } to) return;
+            GetComponent<PhysicsBody>()!.Position = to;
+            To = null;
+        }
+    }
+
     [Fact]
     public void A_teleported_body_is_drawn_where_it_lands()
     {
         var rig = Moving(1.0 / 144.0);
-        rig.Body.Position = new Vector2(100, 3);
+        var teleporter = rig.Body.SceneObject.AddComponent<Teleporter>();
+        rig.Test.Host.RunFrame();
+        teleporter.To = new Vector2(100, 3);
         rig.Test.Host.RunFrame();
         var drawn = rig.Draw().Position;
-        Assert.InRange(drawn.X, 100f, 100f + Speed * rig.Test.Engine.Time.PhysicsStep + 1e-4f);
+        Assert.Equal(100f, drawn.X, 4);
         Assert.Equal(3f, drawn.Y, 4);
     }
 
