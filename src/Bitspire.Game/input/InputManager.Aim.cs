@@ -93,9 +93,12 @@ public sealed partial class InputManager
                 showForLaunch = true;
             }
 
+            // A mouse has no second finger: on the desktop its right button cancels a touch aim instead.
+            var rightPressed = snapshot?.Mouse.RightPressed ?? false;
             var cancel = touchMode
                 ? GetTouchState(1, TouchPhase.Began) || GetTouchState(0, TouchPhase.Canceled) || GetTouchCount() > 1
-                : snapshot?.Mouse.RightPressed ?? false;
+                  || (rightPressed && FingerZeroIsMouse())
+                : rightPressed;
             if (cancel && showForLaunch)
             {
                 showForLaunch = false;
@@ -137,7 +140,9 @@ public sealed partial class InputManager
     private void DrawAim(float m, Vector2 c, Vector2 l)
     {
         var o = initPos + c;
-        var tip = joystickMode ? o + l * m : WorldPointer;
+        // Without an aim in progress (an aim reset) there is no drag to show, only where the origin is;
+        // in touch mode the pointer would otherwise be the screen corner, where no finger is.
+        var tip = joystickMode ? o + l * m : showForLaunch ? WorldPointer : o;
         var a = tip - o;
         if (a.LengthSquared() > m * m) a = Vector2.Normalize(a) * m;
         var length = a.Length();
