@@ -5,7 +5,7 @@ namespace Bitspire;
 /// <list type="bullet">
 /// <item>--headless: run without a window; --frames N: stop after N frames; --scene NAME: start there.</item>
 /// <item>--screenshot FILE: save the last frame (windowed runs); --windowed: never full screen.</item>
-/// <item>--input-script FILE: scripted input for a headless run (format in <see cref="InputScript"/>).</item>
+/// <item>--input-script FILE: scripted input (format in <see cref="InputScript"/>); with a window, each frame is then 1/60 s of play.</item>
 /// <item>--realtime: a headless run keeps to the wall clock (60 frames a second) instead of running flat out.</item>
 /// <item>--sdl-audio: a headless run plays its sound through SDL's audio device (SDL_AUDIO_DRIVER=disk records it).</item>
 /// <item>--report: print the robot's state when the scene has loaded and when the run ends.</item>

@@ -1,26 +1,36 @@
 using System.Globalization;
 using System.Numerics;
-using Bitspire.Engine.Diagnostics;
+using Bitspire.Engine.Core;
+using Bitspire.Engine.Display;
 using Bitspire.Engine.Input;
+using Bitspire.Engine.Platform;
 using Bitspire.Engine.Platform.Headless;
 
 namespace Bitspire;
 
 /// <summary>
-/// Scripted input for a headless run, read from a text file: one event per line, "FRAME COMMAND ARGS",
-/// '#' starts a comment. Commands: mouse-move X Y (window pixels, origin bottom-left), mouse-down,
-/// mouse-up, key-down KEY, key-up KEY (names of <see cref="Key"/>), and report LABEL, which prints the
-/// robot's state at the start of that frame. A line that cannot be read is reported and skipped.
+/// Scripted input for a run, read from a text file: one event per line, "FRAME COMMAND ARGS", '#' starts
+/// a comment. Commands: mouse-move X Y (pixels of the game's 480x270 picture, origin bottom-left, scaled
+/// to the window as the picture is), mouse-down, mouse-up, key-down KEY, key-up KEY (names of
+/// <see cref="Key"/>), report LABEL, which prints the robot's state at the start of that frame, and
+/// close-window, which closes the window at the start of that frame as its close button does. A line
+/// that cannot be read is reported and skipped. Installed as a system, it runs before input is read.
 /// </summary>
-internal sealed class InputScript
+internal sealed class InputScript : IEngineSystem
 {
     private readonly Dictionary<long, List<string>> _reports = new();
+    private readonly HashSet<long> _closes = new();
+    private readonly Screen _screen;
+
+    private InputScript(Screen? screen) => _screen = screen ?? new Screen();
 
     public IReadOnlyDictionary<long, List<string>> Reports => _reports;
 
-    public static InputScript Load(string path, ScriptedInput input, Log log)
+    /// <summary>Reads the script into <paramref name="input"/>; the window's size now decides the pixel scale.</summary>
+    public static InputScript Load(string path, ScriptedInput input, EngineContext engine)
     {
-        var script = new InputScript();
+        var log = engine.Log;
+        var script = new InputScript(engine.Services.TryGet<Screen>());
         string[] lines;
         try { lines = File.ReadAllLines(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -49,7 +59,7 @@ internal sealed class InputScript
         {
             case "mouse-move":
                 if (parts.Length != 4 || !TryFloat(parts[2], out var x) || !TryFloat(parts[3], out var y)) return "mouse-move takes X and Y";
-                at.MoveMouse(new Vector2(x, y));
+                at.MoveMouse(_screen.CanvasToWindow(new Vector2(x, y)));
                 return null;
             case "mouse-down":
                 at.PressMouse();
@@ -66,9 +76,25 @@ internal sealed class InputScript
                 if (!_reports.TryGetValue(frame, out var labels)) _reports[frame] = labels = new List<string>();
                 labels.Add(parts.Length > 2 ? parts[2] : "report");
                 return null;
+            case "close-window":
+                _closes.Add(frame);
+                return null;
             default:
                 return $"unknown command '{parts[1]}'";
         }
+    }
+
+    /// <summary>Runs first in the frame loop, so it sees the frame as it starts.</summary>
+    public void Install(EngineContext engine) => engine.Systems.Insert(0, this);
+
+    public void BeginFrame(EngineContext engine)
+    {
+        var frame = engine.Time.FrameCount;
+        if (_reports.TryGetValue(frame, out var labels))
+            foreach (var label in labels) RobotReport.Print(engine, label);
+        if (!_closes.Contains(frame)) return;
+        if (engine.Services.TryGet<IWindowControl>() is { } window) window.RequestClose();
+        else engine.Log.Warning($"input script: close-window at frame {frame} needs a window; ignored");
     }
 
     private static bool TryFloat(string text, out float value) =>

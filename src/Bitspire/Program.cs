@@ -64,7 +64,7 @@ public static class Program
             sdlAudio: options.SdlAudio);
         GameControls.Install(engine);
         var host = new HeadlessHost(engine);
-        var script = options.InputScript is { } path ? InputScript.Load(path, input, engine.Log) : null;
+        if (options.InputScript is { } path) InputScript.Load(path, input, engine).Install(engine);
 
         // SIGTERM (and Ctrl+C) end the run between frames, so the quit hooks save it as a closed window does.
         var stop = 0;
@@ -88,8 +88,6 @@ public static class Program
         var clock = System.Diagnostics.Stopwatch.StartNew();
         for (var i = 0; i < frames && !engine.QuitRequested && Volatile.Read(ref stop) == 0; i++)
         {
-            if (script is not null && script.Reports.TryGetValue(engine.Time.FrameCount, out var labels))
-                foreach (var label in labels) RobotReport.Print(engine, label);
             host.RunFrame();
             if (options.Realtime) KeepToClock(clock, (i + 1) * host.FrameSeconds);
         }
@@ -109,11 +107,13 @@ public static class Program
 
     private static int RunDesktop(EngineContext engine, CommandLine options, int start)
     {
-        if (options.InputScript is not null || options.Realtime || options.Report || options.SdlAudio)
-            engine.Log.Warning("--input-script, --realtime, --report and --sdl-audio work only with --headless; ignored");
+        if (options.Realtime) engine.Log.Warning("--realtime works only with --headless (a window keeps to the clock anyway); ignored");
+        if (options.SdlAudio) engine.Log.Warning("--sdl-audio is for --headless runs (a window always plays through SDL); ignored");
         var hostOptions = new SdlHostOptions
         {
             ForceWindowed = options.Windowed,
+            // A script counts frames, so each frame is one step of play, as it is headless.
+            FixedFrameSeconds = options.InputScript is null ? null : 1.0 / 60.0,
             FrameLimit = options.Frames ?? (options.Screenshot is null ? null : DefaultScreenshotFrames),
             ScreenshotPath = options.Screenshot,
         };
@@ -129,10 +129,14 @@ public static class Program
         }
         using (host)
         {
-            host.InstallDevices(AppInfo);
+            var scripted = options.InputScript is null ? null : new ScriptedInput();
+            host.InstallDevices(AppInfo, scripted);
             GameControls.Install(engine);
+            if (scripted is not null) InputScript.Load(options.InputScript!, scripted, engine).Install(engine);
             StartScene(engine, start);
+            if (options.Report) RobotReport.Print(engine, "loaded");
             host.Run();
+            if (options.Report) RobotReport.Print(engine, "quit");
         }
         return 0;
     }

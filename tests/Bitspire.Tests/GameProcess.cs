@@ -6,14 +6,20 @@ using System.Runtime.InteropServices;
 
 namespace Bitspire.Tests;
 
-/// <summary>The built game started as its own process, headless, with its save in a given directory.</summary>
+/// <summary>The built game started as its own process, with its save in a given directory.</summary>
 public sealed partial class GameProcess : IDisposable
 {
     private readonly Process _process;
     private readonly BlockingCollection<string> _lines = new();
     private readonly List<string> _seen = new();
 
-    public GameProcess(string dataDirectory, params string[] args)
+    /// <summary>Starts the game on the headless host.</summary>
+    public GameProcess(string dataDirectory, params string[] args) : this(dataDirectory, headless: true, args) { }
+
+    /// <summary>Starts the game with its window, on SDL's offscreen video, software drawing and silent audio.</summary>
+    public static GameProcess WithWindow(string dataDirectory, params string[] args) => new(dataDirectory, headless: false, args);
+
+    private GameProcess(string dataDirectory, bool headless, string[] args)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -23,9 +29,13 @@ public sealed partial class GameProcess : IDisposable
             UseShellExecute = false,
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Bitspire.dll"));
-        start.ArgumentList.Add("--headless");
+        if (headless) start.ArgumentList.Add("--headless");
+        else start.ArgumentList.Add("--windowed");
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["BITSPIRE_DATA_DIR"] = dataDirectory;
+        start.Environment["SDL_VIDEO_DRIVER"] = "offscreen";
+        start.Environment["SDL_RENDER_DRIVER"] = "software";
+        start.Environment["SDL_AUDIO_DRIVER"] = "dummy";
         _process = new Process { StartInfo = start };
         _process.OutputDataReceived += (_, e) => { if (e.Data is not null) _lines.Add(e.Data); };
         _process.ErrorDataReceived += (_, e) => { if (e.Data is not null) _lines.Add("stderr: " + e.Data); };

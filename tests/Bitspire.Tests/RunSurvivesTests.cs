@@ -29,10 +29,10 @@ public sealed class RunSurvivesTests : IDisposable
 
     private readonly string _root = Directory.CreateTempSubdirectory("bitspire-run-").FullName;
 
-    private string Script()
+    private string Script(string more = "")
     {
         var path = Path.Combine(_root, "launch.txt");
-        File.WriteAllText(path, LaunchScript);
+        File.WriteAllText(path, LaunchScript + "\n" + more);
         return path;
     }
 
@@ -45,6 +45,17 @@ public sealed class RunSurvivesTests : IDisposable
         stop(game);
         var code = game.WaitForExit(Patience);
         return code == 0 ? game.WaitForRobot("quit", Patience) : game.WaitForRobot("rested", Patience);
+    }
+
+    /// <summary>The continued run starts exactly where the stopped one was, in flight, with play running.</summary>
+    private static void AssertContinuesInFlight(RobotState stopped, string data)
+    {
+        Assert.True(stopped.Flying, $"the run ended before it was stopped or at rest: {stopped}");
+        var (loaded, later) = Continue(data);
+        Assert.True(Vector2.Distance(stopped.Position, loaded.Position) < 0.01f, $"stopped at {stopped.Position}, continued at {loaded.Position}");
+        Assert.True(Vector2.Distance(stopped.Velocity, loaded.Velocity) < 1e-4f, $"stopped at {stopped.Velocity}, continued at {loaded.Velocity}");
+        Assert.True(loaded.PlayReady, "the continued flight waited for an input");
+        Assert.True(Vector2.Distance(loaded.Position, later.Position) > 0.1f, "the continued flight did not move");
     }
 
     private static (RobotState Loaded, RobotState Later) Continue(string data)
@@ -62,14 +73,24 @@ public sealed class RunSurvivesTests : IDisposable
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return;
         var data = Path.Combine(_root, "term");
 
-        var stopped = FlyAndStop(data, g => g.Terminate());
-        Assert.True(stopped.Flying, $"the run ended before SIGTERM or at rest: {stopped}");
+        AssertContinuesInFlight(FlyAndStop(data, g => g.Terminate()), data);
+    }
 
-        var (loaded, later) = Continue(data);
-        Assert.True(Vector2.Distance(stopped.Position, loaded.Position) < 0.01f, $"stopped at {stopped.Position}, continued at {loaded.Position}");
-        Assert.True(Vector2.Distance(stopped.Velocity, loaded.Velocity) < 1e-4f, $"stopped at {stopped.Velocity}, continued at {loaded.Velocity}");
-        Assert.True(loaded.PlayReady, "the continued flight waited for an input");
-        Assert.True(Vector2.Distance(loaded.Position, later.Position) > 0.1f, "the continued flight did not move");
+    [Fact]
+    public void Window_closed_in_flight_the_run_continues_in_flight_where_it_was()
+    {
+        var data = Path.Combine(_root, "close");
+        RobotState stopped;
+        // The script closes the window 18 frames into the flight; the window's frame clock
+        // is fixed for scripted runs, so the moment is the same every time.
+        using (var game = GameProcess.WithWindow(data, "--scene", "GameScene", "--frames", "6000", "--report", "--input-script", Script("225 close-window")))
+        {
+            Assert.True(game.WaitForRobot("launched", Patience).Flying, $"the scripted launch did not fly:\n{game.Output}");
+            Assert.Equal(0, game.WaitForExit(Patience));
+            stopped = game.WaitForRobot("quit", Patience);
+            Assert.DoesNotContain("close-window", game.Output);
+        }
+        AssertContinuesInFlight(stopped, data);
     }
 
     [Fact]

@@ -63,6 +63,7 @@ public sealed partial class InputManager
             if (touchMode)
             {
                 if (GetTouchCount() == 0) waitForTouch0 = false;
+                IgnoreFingerOnUi();
                 released = GetTouchState(0, TouchPhase.Ended);
             }
             else
@@ -85,16 +86,19 @@ public sealed partial class InputManager
             var press = touchMode
                 ? !waitForTouch0 && GetTouchCount() == 1
                   && (GetTouchState(0, TouchPhase.Began) || GetTouchState(0, TouchPhase.Moved) || GetTouchState(0, TouchPhase.Stationary))
-                : snapshot?.Mouse.LeftPressed ?? false;
+                : (snapshot?.Mouse.LeftPressed ?? false) && !PointerPressOnUi();
             if (press && !showForLaunch)
             {
                 initPos = WorldPointer - c;
                 showForLaunch = true;
             }
 
+            // A mouse has no second finger: on the desktop its right button cancels a touch aim instead.
+            var rightPressed = snapshot?.Mouse.RightPressed ?? false;
             var cancel = touchMode
                 ? GetTouchState(1, TouchPhase.Began) || GetTouchState(0, TouchPhase.Canceled) || GetTouchCount() > 1
-                : snapshot?.Mouse.RightPressed ?? false;
+                  || (rightPressed && FingerZeroIsMouse())
+                : rightPressed;
             if (cancel && showForLaunch)
             {
                 showForLaunch = false;
@@ -136,7 +140,9 @@ public sealed partial class InputManager
     private void DrawAim(float m, Vector2 c, Vector2 l)
     {
         var o = initPos + c;
-        var tip = joystickMode ? o + l * m : WorldPointer;
+        // Without an aim in progress (an aim reset) there is no drag to show, only where the origin is;
+        // in touch mode the pointer would otherwise be the screen corner, where no finger is.
+        var tip = joystickMode ? o + l * m : showForLaunch ? WorldPointer : o;
         var a = tip - o;
         if (a.LengthSquared() > m * m) a = Vector2.Normalize(a) * m;
         var length = a.Length();

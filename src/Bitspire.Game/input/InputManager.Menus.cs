@@ -49,7 +49,12 @@ public sealed partial class InputManager
 
     private AudioSource? audioSource;
     private bool exitLoading;
-    private long pauseToggledFrame = -1;
+
+    // Escape is bound to both pause and back, and the two handlers run in either order. The first one
+    // that acts on a shown menu claims the frame, so one press makes one step. A pause press in the
+    // options screen waits until the frame's actions have run: if back saw the same press, back wins.
+    private long menuPressFrame = -1;
+    private long pauseInOptionsFrame = -1;
 
     private bool PauseShown => pauseCanvas?.ActiveSelf ?? false;
     private bool OptionsShown => optionsCanvas?.ActiveSelf ?? false;
@@ -98,7 +103,12 @@ public sealed partial class InputManager
 
     public void PauseGame(InputActionContext context)
     {
-        if (!context.Performed || MenuActionIgnored) return;
+        if (!context.Performed || MenuActionIgnored || menuPressFrame == Engine.Time.FrameCount) return;
+        if (OptionsShown)
+        {
+            pauseInOptionsFrame = Engine.Time.FrameCount;
+            return;
+        }
         PauseGameLogic();
     }
 
@@ -106,7 +116,7 @@ public sealed partial class InputManager
     public void PauseGameLogic()
     {
         if (ExitFadeShown) return;
-        pauseToggledFrame = Engine.Time.FrameCount;
+        menuPressFrame = Engine.Time.FrameCount;
         if (PauseShown || OptionsShown)
         {
             CloseMenus();
@@ -128,8 +138,9 @@ public sealed partial class InputManager
 
     public void MenuBack(InputActionContext context)
     {
-        // Escape is both pause and back: the press that just toggled the pause menu is not also a step back.
-        if (!context.Performed || MenuActionIgnored || pauseToggledFrame == Engine.Time.FrameCount) return;
+        if (!context.Performed || MenuActionIgnored || menuPressFrame == Engine.Time.FrameCount) return;
+        // With no menu shown back does nothing, and leaves the press to pause.
+        if (PauseShown || OptionsShown) menuPressFrame = Engine.Time.FrameCount;
         MenuBackLogic();
     }
 
@@ -221,10 +232,19 @@ public sealed partial class InputManager
     /// <summary>Steps 3 to 5 of the frame: the exit fade, the pad focus in the pause menu, the touch pause button.</summary>
     private void MenuFrameSteps()
     {
+        PauseFromOptionsStep();
         SyncMenuFlags();
         ExitFadeStep();
         PadFocusStep();
         touchPauseButton?.SetActive(touchMode && playerLogic.playReady && !GameEndLogic.gameEnd && !playerLogic.gameOver);
+    }
+
+    /// <summary>A pause press in the options screen that was not also a back press closes the menus, as pause does.</summary>
+    private void PauseFromOptionsStep()
+    {
+        var frame = Engine.Time.FrameCount;
+        if (pauseInOptionsFrame != frame || menuPressFrame == frame || MenuActionIgnored) return;
+        PauseGameLogic();
     }
 
     private void ExitFadeStep()

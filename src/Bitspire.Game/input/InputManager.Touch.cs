@@ -5,7 +5,26 @@ namespace Bitspire.Game.Input;
 
 public sealed partial class InputManager
 {
-    public int GetTouchCount() => input?.Current.TouchCount ?? 0;
+    /// <summary>Fingers touching now; a finger in its last (ended or cancelled) frame no longer counts.</summary>
+    public int GetTouchCount()
+    {
+        if (input is null) return 0;
+        var touches = input.Current.Touches;
+        var count = 0;
+        for (var i = 0; i < touches.Count; i++)
+            if (touches[i].IsActive) count++;
+        return count;
+    }
+
+    /// <summary>Finger 0 is the desktop mouse standing in for a finger.</summary>
+    private bool FingerZeroIsMouse()
+    {
+        if (input is null) return false;
+        var touches = input.Current.Touches;
+        for (var i = 0; i < touches.Count; i++)
+            if (touches[i].FingerId == 0) return touches[i].FromMouse;
+        return false;
+    }
 
     /// <summary>True when the first active finger with this number is in the phase.</summary>
     public bool GetTouchState(int touchId, TouchPhase checkPhase)

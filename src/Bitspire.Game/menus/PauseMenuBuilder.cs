@@ -75,7 +75,7 @@ public static class PauseMenuBuilder
         if (scene.Engine.Services.TryGet<Assets>() is { } assets)
             input.resetSound = AudioClipLoader.Load(assets.Files, "audio/sfx/reset.wav", scene.Engine.Log);
 
-        robot.GetComponent<PlayerLogic>()!.pauseTimer = pauseTimer;
+        robot.GetComponent<PlayerLogic>()!.AttachClockLabels(pauseTimer, null);
         if (camera.GetComponent<CameraManager>() is { } cameraManager)
             (cameraManager.pauseCanvas, cameraManager.optionsCanvas, cameraManager.otherOptionsCanvas) = (pause, options, options);
         if (camera.GetComponent<AudioManager>() is { } music)

@@ -75,8 +75,14 @@ public static class GameSceneValues
 
     // --- Aim -----------------------------------------------------------------------------------
 
-    public const float AimThickness = 0.5f;
+    /// <summary>Aim line thickness at full size (the line picture is 0.4 units thick at scale 1, so about
+    /// 2.5 canvas pixels); it also sizes the origin ring (three times this) and the arrow head.</summary>
+    public const float AimThickness = 0.4f;
+
+    /// <summary>The line is exactly as long as the aim: what the thumb pulls is what the robot gets.</summary>
     public const float AimScale = 1f;
+
+    /// <summary>Every aim shows at least this much line, so a tiny pull still shows its direction.</summary>
     public const float MinScaling = 0.3f;
 
     /// <summary>Right-stick speed of the aim origin, units per second.</summary>

@@ -68,10 +68,10 @@ public static class RobotBuilder
         input.minScaling = V.MinScaling;
         input.aimSensitivity = V.AimSensitivity;
         input.touchAimCancelTolerance = V.TouchAimCancelTolerance;
-        input.aimSprite = assets.Sprite("aim", "AimLine");
-        input.aimStartSprite = assets.Sprite("aim", "AimOrigin");
-        input.aimCircleSprite = assets.Sprite("aim", "AimTarget");
-        input.aimHeadSprite = assets.Sprite("aim", "AimHead");
+        input.aimSprite = OneUnitWide(LitDash(assets.Sprite("aim", "AimLine")));
+        input.aimStartSprite = OneUnitWide(assets.Sprite("aim", "AimOrigin"));
+        input.aimCircleSprite = OneUnitWide(assets.Sprite("aim", "AimTarget"));
+        input.aimHeadSprite = OneUnitWide(assets.Sprite("aim", "AimHead"));
 
         var sleep = new SceneObject("Sleep FX");
         sleep.Transform.SetParent(robot.Transform, keepWorld: false);
@@ -99,6 +99,26 @@ public static class RobotBuilder
 
     /// <summary>Where the robot stands when placed in a map cell: resting on the cell's floor.</summary>
     public static Vector3 RestingPlace(Vector3 cell) => new(cell.X, MathF.Floor(cell.Y) + V.RobotSize.Y / 2 + RestingGap, cell.Z);
+
+    /// <summary>
+    /// The aim objects are sized by their scale in world units (the line's scale is its length), so
+    /// each aim picture is drawn one unit wide at scale 1, whatever its pixel size.
+    /// </summary>
+    private static Sprite? OneUnitWide(Sprite? sprite) =>
+        sprite is null || sprite.Rect.Width <= 0 ? sprite
+            : new Sprite(sprite.Name, sprite.Texture, sprite.Rect, sprite.Pivot, sprite.Rect.Width, sprite.Border);
+
+    /// <summary>
+    /// The line picture is one dash and its gap, made for tiling; the aim stretches its line by scale,
+    /// so it uses the lit dash alone and the line reads as one solid stroke.
+    /// </summary>
+    private static Sprite? LitDash(Sprite? line)
+    {
+        const int dashPixels = 5;
+        if (line is null || line.Rect.Width <= dashPixels) return line;
+        var rect = line.Rect;
+        return new Sprite(line.Name, line.Texture, new PixelRect(rect.X, rect.Y, dashPixels, rect.Height), line.Pivot, line.PixelsPerUnit);
+    }
 
     private static void Tune(PlayerLogic p)
     {

@@ -109,6 +109,10 @@ public sealed class GalleryTests
     public void With_the_pixel_font_every_label_holds_a_whole_line_and_long_ones_end_in_an_ellipsis(float w, float h)
     {
         var g = new Gallery(w, h, pixelFont: true);
+        var screenMode = g.Engine.Scene!.Find("Screen")!.GetComponent<Dropdown>()!;
+        screenMode.Show(); // its options are labels too
+        g.Host.RunFrame();
+        Assert.True(screenMode.expanded);
         g.Draw();
         var font = ShippedAssets.Font;
         var text = g.Engine.Services.Get<IUiTextRenderer>();
@@ -121,6 +125,7 @@ public sealed class GalleryTests
             Assert.True(box.Height >= font.LineHeight, $"'{label.text}' has a {box.Height} px box for a {font.LineHeight} px line");
             Assert.True(text.Measure(label.ShownText).X <= box.Width, $"'{label.ShownText}' is wider than its {box.Width} px box");
         }
+        Assert.Contains(labels, l => l.text == "Windowed (Fullscreen)");
         var family = g.Engine.Scene.Find("Family")!.GetComponentInChildren<UiText>()!;
         Assert.EndsWith("…", family.ShownText);
         Assert.StartsWith("Keyb", family.ShownText);

@@ -51,6 +51,7 @@ public sealed unsafe partial class SdlHost : IDisposable
         _screen = engine.Services.TryGet<Screen>() ?? new Screen();
         engine.Services.Set(_screen);
         engine.Services.Set<IDisplay>(_display);
+        engine.Services.Set<IWindowControl>(new SdlWindowControl(_window, engine.Log));
         UpdateScreen();
     }
 
@@ -74,7 +75,7 @@ public sealed unsafe partial class SdlHost : IDisposable
         var frequency = (double)Stopwatch.Frequency;
         var last = Stopwatch.GetTimestamp();
         var frames = 0;
-        var dt = 1.0 / 60.0;
+        var dt = _options.FixedFrameSeconds ?? 1.0 / 60.0;
         while (!_quit)
         {
             PollEvents();
@@ -96,7 +97,7 @@ public sealed unsafe partial class SdlHost : IDisposable
             WaitForFrameCap(last, frequency);
 
             var now = Stopwatch.GetTimestamp();
-            dt = Math.Clamp((now - last) / frequency, 0, MaxFrameSeconds);
+            dt = _options.FixedFrameSeconds ?? Math.Clamp((now - last) / frequency, 0, MaxFrameSeconds);
             last = now;
         }
         _engine.NotifyQuit();

@@ -54,12 +54,11 @@ public static class UiGallery
         locked.interactable = false;
         var glyphs = GridButton(ui, panel, ui.Scene.Feature<UiScene>().ControllerFamily.ToString(), 1, 1);
         glyphs.SceneObject.Name = "Family";
-        var familyLabel = glyphs.SceneObject.GetComponentInChildren<UiText>()!;
+        glyphs.SceneObject.AddComponent<FamilyLabel>().label = glyphs.SceneObject.GetComponentInChildren<UiText>();
         glyphs.onClick.AddListener(() =>
         {
             var uiScene = glyphs.Scene.Feature<UiScene>();
             uiScene.ControllerFamily = (ControllerFamily)(((int)uiScene.ControllerFamily + 1) % 5);
-            familyLabel.text = uiScene.ControllerFamily.ToString();
         });
 
         ui.Toggle(panel, "Vibration", "Vibration", AnchorPreset.StretchHorizontalTop, new Vector2(0, -62), new Vector2(-12, 14), isOn: true);
