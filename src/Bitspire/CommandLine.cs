@@ -1,6 +1,17 @@
 namespace Bitspire;
 
-/// <summary>The executable's options. Unknown or malformed options are reported and ignored.</summary>
+/// <summary>
+/// The executable's options. Unknown or malformed options are reported and ignored.
+/// <list type="bullet">
+/// <item>--headless: run without a window; --frames N: stop after N frames; --scene NAME: start there.</item>
+/// <item>--screenshot FILE: save the last frame (windowed runs); --windowed: never full screen.</item>
+/// <item>--input-script FILE: scripted input (format in <see cref="InputScript"/>); with a window, each frame is then 1/60 s of play.</item>
+/// <item>--realtime: a headless run keeps to the wall clock (60 frames a second) instead of running flat out.</item>
+/// <item>--sdl-audio: a headless run plays its sound through SDL's audio device (SDL_AUDIO_DRIVER=disk records it).</item>
+/// <item>--report: print the robot's state when the scene has loaded and when the run ends.</item>
+/// </list>
+/// The save's directory can be moved with the environment variable BITSPIRE_DATA_DIR.
+/// </summary>
 internal sealed record CommandLine
 {
     public bool Headless { get; init; }
@@ -8,6 +19,10 @@ internal sealed record CommandLine
     public string? Scene { get; init; }
     public string? Screenshot { get; init; }
     public bool Windowed { get; init; }
+    public string? InputScript { get; init; }
+    public bool Realtime { get; init; }
+    public bool Report { get; init; }
+    public bool SdlAudio { get; init; }
     public List<string> Problems { get; } = new();
 
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -29,6 +44,19 @@ internal sealed record CommandLine
                     break;
                 case "--windowed":
                     result = result with { Windowed = true };
+                    break;
+                case "--realtime":
+                    result = result with { Realtime = true };
+                    break;
+                case "--sdl-audio":
+                    result = result with { SdlAudio = true };
+                    break;
+                case "--report":
+                    result = result with { Report = true };
+                    break;
+                case "--input-script":
+                    var script = Value();
+                    if (script is not null) result = result with { InputScript = script };
                     break;
                 case "--frames":
                     var text = Value();

@@ -5,10 +5,13 @@ using Bitspire.Engine.Display;
 using Bitspire.Engine.Platform.Headless;
 using Bitspire.Engine.Platform.Sdl;
 using Bitspire.Engine.Platform;
+using Bitspire.Engine.Platform.Storage;
 using Bitspire.Engine.Services;
 using Bitspire.Engine.Rendering.Text;
+using Bitspire.Engine.UI;
 using Bitspire.Game.Input;
 using Bitspire.Game.Scenes;
+using System.Runtime.InteropServices;
 
 namespace Bitspire;
 
@@ -17,18 +20,23 @@ public static class Program
     /// <summary>Frames run before a screenshot when --screenshot comes without --frames.</summary>
     private const int DefaultScreenshotFrames = 60;
 
+    /// <summary>Scenes for looking at the engine, out of the game's range.</summary>
+    private const int UiGalleryIndex = 901;
+
     private static readonly IAppInfo AppInfo = Engine.Services.AppInfo.FromAssembly("com.bitspire.game", "Bitspire", typeof(Program).Assembly);
 
     public static int Main(string[] args)
     {
         var options = CommandLine.Parse(args);
-        var log = new Log(new ConsoleLogSink());
+        // The console for whoever started the game, a file in the per-user data directory for afterwards.
+        var log = new Log(new ConsoleLogSink(), FileLogSink.StartRunLog(LocalFileStorage.DefaultDataDirectory()));
         foreach (var problem in options.Problems) log.Warning(problem);
 
         var engine = new EngineContext(log);
         ContentSetup.Install(engine, DirectoryAssetFiles.BesideProgram(log));
         GameScenes.Register(engine);
         RenderTestScene.Register(engine);
+        engine.Scenes.Register(UiGalleryIndex, "ui-gallery", UiGallery.Build);
 
         var start = GameScenes.MainMenuScene;
         if (options.Scene is { } name)
@@ -41,23 +49,71 @@ public static class Program
         return options.Headless ? RunHeadless(engine, options, start) : RunDesktop(engine, options, start);
     }
 
+    /// <summary>Loads the first scene with the options' first-run values in place, whichever scene it is.</summary>
+    private static void StartScene(EngineContext engine, int start)
+    {
+        if (engine.Services.TryGet<Engine.Platform.Storage.ISettingsStore>() is { } settings) Game.Menus.OptionDefaults.WriteMissing(settings);
+        engine.Scenes.LoadScene(start);
+    }
+
     private static int RunHeadless(EngineContext engine, CommandLine options, int start)
     {
         if (options.Screenshot is not null) engine.Log.Warning("--screenshot needs a window; ignored with --headless");
-        HeadlessPlatform.Install(engine, appInfo: AppInfo);
+        var input = HeadlessPlatform.Install(engine, appInfo: AppInfo,
+            dataDirectory: Environment.GetEnvironmentVariable(Engine.Platform.Storage.LocalFileStorage.DataDirectoryVariable),
+            sdlAudio: options.SdlAudio);
         GameControls.Install(engine);
         var host = new HeadlessHost(engine);
-        engine.Scenes.LoadScene(start);
-        host.RunFrames(options.Frames ?? 1);
+        if (options.InputScript is { } path) InputScript.Load(path, input, engine).Install(engine);
+
+        // SIGTERM (and Ctrl+C) end the run between frames, so the quit hooks save it as a closed window does.
+        var stop = 0;
+        var signals = new List<PosixSignalRegistration>();
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
+        {
+            try
+            {
+                signals.Add(PosixSignalRegistration.Create(signal, context =>
+                {
+                    context.Cancel = true;
+                    Interlocked.Exchange(ref stop, 1);
+                }));
+            }
+            catch (PlatformNotSupportedException) { }
+        }
+
+        StartScene(engine, start);
+        if (options.Report) RobotReport.Print(engine, "loaded");
+        var frames = options.Frames ?? 1;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 0; i < frames && !engine.QuitRequested && Volatile.Read(ref stop) == 0; i++)
+        {
+            host.RunFrame();
+            if (options.Realtime) KeepToClock(clock, (i + 1) * host.FrameSeconds);
+        }
+        if (options.Report) RobotReport.Print(engine, "quit");
         host.Quit();
+        // Closing the device lets a recording driver finish its file.
+        engine.Services.TryGet<Engine.Audio.AudioSystem>()?.Dispose();
+        foreach (var s in signals) s.Dispose();
         return 0;
+    }
+
+    private static void KeepToClock(System.Diagnostics.Stopwatch clock, double dueSeconds)
+    {
+        var ahead = dueSeconds - clock.Elapsed.TotalSeconds;
+        if (ahead > 0) Thread.Sleep(TimeSpan.FromSeconds(ahead));
     }
 
     private static int RunDesktop(EngineContext engine, CommandLine options, int start)
     {
+        if (options.Realtime) engine.Log.Warning("--realtime works only with --headless (a window keeps to the clock anyway); ignored");
+        if (options.SdlAudio) engine.Log.Warning("--sdl-audio is for --headless runs (a window always plays through SDL); ignored");
         var hostOptions = new SdlHostOptions
         {
             ForceWindowed = options.Windowed,
+            // A script counts frames, so each frame is one step of play, as it is headless.
+            FixedFrameSeconds = options.InputScript is null ? null : 1.0 / 60.0,
             FrameLimit = options.Frames ?? (options.Screenshot is null ? null : DefaultScreenshotFrames),
             ScreenshotPath = options.Screenshot,
         };
@@ -73,10 +129,14 @@ public static class Program
         }
         using (host)
         {
-            host.InstallDevices(AppInfo);
+            var scripted = options.InputScript is null ? null : new ScriptedInput();
+            host.InstallDevices(AppInfo, scripted);
             GameControls.Install(engine);
-            engine.Scenes.LoadScene(start);
+            if (scripted is not null) InputScript.Load(options.InputScript!, scripted, engine).Install(engine);
+            StartScene(engine, start);
+            if (options.Report) RobotReport.Print(engine, "loaded");
             host.Run();
+            if (options.Report) RobotReport.Print(engine, "quit");
         }
         return 0;
     }

@@ -2,11 +2,16 @@ using System.Numerics;
 using Bitspire.Engine.Animation;
 using Bitspire.Engine.Core;
 using Bitspire.Engine.Particles;
+using Bitspire.Engine.Physics;
 using Bitspire.Engine.Rendering;
+using Bitspire.Engine.Rendering.Text;
 
 namespace Bitspire;
 
-/// <summary>A look at the renderer: robots, a tiled floor, an animated robot, particles and a drifting camera.</summary>
+/// <summary>
+/// A look at the renderer: robots, a tiled floor, an animated robot, particles, rich text in the world and
+/// on the screen, a bouncing body drawn between physics steps, and a drifting camera.
+/// </summary>
 internal static class RenderTestScene
 {
     public const int Index = 900;
@@ -82,6 +87,36 @@ internal static class RenderTestScene
         var ghostRenderer = ghost.AddComponent<SpriteRenderer>();
         ghostRenderer.Sprite = assets.Sprite("robot_pink", "Player_Angry_0");
         ghostRenderer.Color = Color.White.WithAlpha(0.5f);
+
+        // A ball on the physics step, bouncing on the floor; it moves smoothly at any display rate.
+        var ground = scene.CreateObject("Ground");
+        ground.Transform.Position = new Vector3(0, -5.5f, 0);
+        ground.AddComponent<BoxCollider>().Size = new Vector2(40, 1);
+        var ball = scene.CreateObject("Ball");
+        ball.Transform.Position = new Vector3(10, 1, 0);
+        ball.AddComponent<SpriteRenderer>().Sprite = assets.Sprite("aim", "AimTarget");
+        var circle = ball.AddComponent<CircleCollider>();
+        circle.Radius = 0.25f;
+        circle.Material = new PhysicsMaterial("bouncy", bounciness: 0.9f);
+        ball.AddComponent<PhysicsBody>();
+
+        var banner = scene.CreateObject("Banner");
+        banner.Transform.Position = new Vector3(0, 5.5f, 0);
+        var bannerText = banner.AddComponent<TextLabel>();
+        bannerText.Text = "<b>BITSPIRE</b> render test <sprite name=\"robot/Player_Idle_0\">";
+        bannerText.Horizontal = HorizontalAlign.Center;
+        bannerText.Color = new Color(1f, 0.9f, 0.4f);
+        bannerText.Shadow = Color.Black;
+
+        var hint = scene.CreateObject("Hint");
+        hint.Transform.Position = new Vector3(6, 24, 0);
+        var hintText = hint.AddComponent<TextLabel>();
+        hintText.Space = DrawSpace.Screen;
+        hintText.Box = new Vector2(300, 20);
+        hintText.Wrap = true;
+        hintText.Text = "Pull back to <color=yellow>aim</color>, release to <u>launch</u>, <b>slam</b> with " +
+            "<color=#5ad4e8>S</color>.\nGrab <sprite name=\"fx/FX_Sparkle_0\"> on the way up.";
+        hintText.Alpha = 0.9f;
     }
 
     private sealed class Drift : Behaviour

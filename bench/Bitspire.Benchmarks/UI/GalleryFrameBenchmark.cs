@@ -2,8 +2,10 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Bitspire.Engine.Content;
 using Bitspire.Engine.Core;
+using Bitspire.Engine.Platform;
 using Bitspire.Engine.Platform.Headless;
 using Bitspire.Engine.Rendering;
+using Bitspire.Engine.Rendering.Text;
 using Bitspire.Engine.UI;
 
 namespace Bitspire.Benchmarks.UI;
@@ -11,7 +13,7 @@ namespace Bitspire.Benchmarks.UI;
 /// <summary>
 /// One frame of the UI gallery: scripted input (the pointer sweeping over the table and the controls,
 /// wheel notches, a navigation step now and then), layout, and every canvas drawn into a recording
-/// queue. Steady state must not allocate.
+/// queue, with the stand-in text and with the game's pixel font. Steady state must not allocate.
 /// </summary>
 [MemoryDiagnoser]
 public class GalleryFrameBenchmark
@@ -22,11 +24,20 @@ public class GalleryFrameBenchmark
     private UiScene _ui = null!;
     private long _frame;
 
+    [Params(false, true)]
+    public bool PixelFontText { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
         var engine = new EngineContext();
-        if (FindAssets() is { } assets) engine.Services.Set<IAssetFiles>(new DirectoryAssetFiles(assets));
+        if (FindAssets() is { } assets)
+        {
+            var files = new DirectoryAssetFiles(assets);
+            engine.Services.Set<IAssetFiles>(files);
+            if (PixelFontText)
+                engine.Services.Set<IUiTextRenderer>(new PixelFontUiTextRenderer(PixelFont.LoadWithBold(files, ContentSetup.FontPath, ContentSetup.BoldFontPath)));
+        }
         engine.Services.Set<IUiInputSource>(_input);
         engine.Scenes.Register(0, "ui-gallery", UiGallery.Build);
         _host = new HeadlessHost(engine);

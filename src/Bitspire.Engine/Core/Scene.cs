@@ -66,6 +66,8 @@ public sealed partial class Scene
     /// <summary>A deep copy of a template (its children and components) placed in this scene.</summary>
     public SceneObject Instantiate(SceneObject template, Vector3? position = null, float? rotation = null, SceneObject? parent = null)
     {
+        // A template field left unset would otherwise surface as a null reference deep in the copier.
+        if (template is null) throw new ArgumentNullException(nameof(template), "there is no template to copy (is the template set?)");
         var copy = TemplateCopier.Copy(template);
         if (parent is not null) copy.Transform.SetParent(parent.Transform, keepWorld: false);
         if (position is { } p) copy.Transform.Position = p;

@@ -30,8 +30,20 @@ internal sealed class FingerTracker
     private readonly List<Finger> _fingers = new(10);
     private int _nextNumber;
 
+    // The last tap, which the next one may follow up into a double tap.
+    private double _lastTapTime = double.NegativeInfinity;
+    private Vector2 _lastTapPosition;
+    private int _lastTapCount;
+    private bool _lastTapFromMouse;
+
     public float TapSeconds { get; set; } = 0.25f;
     public float TapSlop { get; set; } = 12f;
+
+    /// <summary>Longest time between the ends of two taps that still count as one double tap.</summary>
+    public float MultiTapSeconds { get; set; } = 0.35f;
+
+    /// <summary>Farthest apart, in window pixels, two taps of a double tap may land.</summary>
+    public float MultiTapSlop { get; set; } = 40f;
 
     /// <summary>A finger from a touch screen (not the mouse) is down.</summary>
     public bool HasRealFinger
@@ -134,10 +146,23 @@ internal sealed class FingerTracker
             }
             else phase = delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
 
-            into.Add(new TouchPoint(f.number, phase, f.position, delta, tap, f.fromMouse));
+            var tapCount = tap ? CountTap(f, now) : 0;
+            into.Add(new TouchPoint(f.number, phase, f.position, delta, tap, f.fromMouse, tapCount));
             f.previous = f.position;
             _fingers[i] = f;
         }
+    }
+
+    private int CountTap(in Finger f, double now)
+    {
+        var follows = f.fromMouse == _lastTapFromMouse
+            && now - _lastTapTime <= MultiTapSeconds
+            && Vector2.Distance(f.position, _lastTapPosition) <= MultiTapSlop;
+        _lastTapCount = follows ? _lastTapCount + 1 : 1;
+        _lastTapTime = now;
+        _lastTapPosition = f.position;
+        _lastTapFromMouse = f.fromMouse;
+        return _lastTapCount;
     }
 
     private int IndexOfLive(long key)

@@ -6,7 +6,9 @@ namespace Bitspire.Engine.Input;
 /// <list type="bullet">
 /// <item>Keyboard: a <see cref="Key"/> name in any case ("space", "w", "upArrow", "digit1").</item>
 /// <item>Mouse: leftButton, rightButton, middleButton, scroll.</item>
-/// <item>Touch: tap (a short press, in the frame it ends), press (any finger held).</item>
+/// <item>Touch: tap (a short press, in the frame it ends), doubleTap (the second of two quick taps in one
+///   place, in the frame it ends), press (any finger held), twoFingerDrag (how far two fingers moved
+///   together this frame, in window pixels; a direction).</item>
 /// <item>Pads: buttonSouth, buttonEast, buttonWest, buttonNorth, start, select, leftShoulder,
 ///   rightShoulder, leftStickPress, rightStickPress, dpad, dpad/up, dpad/down, dpad/left, dpad/right,
 ///   guide, touchpadButton, leftTrigger, rightTrigger, leftStick, rightStick.</item>
@@ -73,8 +75,10 @@ public static class InputBindingPath
 
     private static InputControl ParseTouch(string path, string control)
     {
-        if (Is(control, "tap")) return new TouchControl(path, tap: true);
-        if (Is(control, "press")) return new TouchControl(path, tap: false);
+        if (Is(control, "tap")) return new TouchControl(path, TouchGesture.Tap);
+        if (Is(control, "doubleTap")) return new TouchControl(path, TouchGesture.DoubleTap);
+        if (Is(control, "press")) return new TouchControl(path, TouchGesture.Press);
+        if (Is(control, "twoFingerDrag") || Is(control, "twoFingerDragDelta")) return new TwoFingerDragControl(path);
         throw new FormatException($"binding '{path}': unknown touch control '{control}'");
     }
 

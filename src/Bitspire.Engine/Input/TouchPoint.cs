@@ -9,8 +9,9 @@ namespace Bitspire.Engine.Input;
 /// </summary>
 public readonly struct TouchPoint
 {
-    public TouchPoint(int id, TouchPhase phase, Vector2 position, Vector2 delta, bool tap, bool fromMouse)
+    public TouchPoint(int id, TouchPhase phase, Vector2 position, Vector2 delta, bool tap, bool fromMouse, int tapCount = 0)
     {
+        TapCount = tap ? Math.Max(1, tapCount) : 0;
         Id = id;
         Phase = phase;
         Position = position;
@@ -32,6 +33,12 @@ public readonly struct TouchPoint
 
     /// <summary>Set in the frame a short press without movement ends.</summary>
     public bool Tap { get; }
+
+    /// <summary>
+    /// With <see cref="Tap"/>: 1 for a lone tap, 2 for the second of two quick taps in one place (a double
+    /// tap), and so on; 0 when this is no tap.
+    /// </summary>
+    public int TapCount { get; }
 
     /// <summary>This "finger" is the mouse's left button standing in for a touch on the desktop.</summary>
     public bool FromMouse { get; }

@@ -182,7 +182,8 @@ public sealed class ParticleEffect : Behaviour, IDrawable, IFrameUpdated
     {
         var pool = _pool;
         if (pool is null || _count == 0) return;
-        var origin = WorldSpace ? Vector2.Zero : Transform.Position2D;
+        var origin = Vector2.Zero;
+        if (!WorldSpace) StepInterpolation.DrawPose(Transform, out origin, out _);
         var frames = Frames;
         var draw = new SpriteDraw { Space = DrawSpace.World, SortingLayer = SortingLayer, Order = Order, Pivot = new Vector2(0.5f) };
         for (var i = 0; i < _count; i++)

@@ -21,6 +21,7 @@ public sealed class PhysicsBody : Component
     private bool _fixedRotation = true;
     private float _linearDamping;
     private bool _isBullet;
+    private bool _sleepingAllowed = true;
     private Action<Transform>? _onTransformWritten;
 
     // Requests waiting for the next step.
@@ -33,6 +34,10 @@ public sealed class PhysicsBody : Component
     internal AetherBody? Native;
     internal int Id;
     internal float SyncedRotation;
+
+    // The pose before the last step (radians), so drawing can blend towards the current one.
+    internal Vector2 PreviousPosition;
+    internal float PreviousRotation;
     internal List<Collider> Colliders = new();
 
     public BodyKind Kind
@@ -130,6 +135,21 @@ public sealed class PhysicsBody : Component
         }
     }
 
+    /// <summary>
+    /// Whether the body may fall asleep once it has come to rest. A body that must answer every push at
+    /// once (a character) turns this off; it then never sleeps, and its resting velocity is cleaned of
+    /// the solver's leftovers (see <see cref="PhysicsWorld"/>) so it reads as standing still.
+    /// </summary>
+    public bool SleepingAllowed
+    {
+        get => _sleepingAllowed;
+        set
+        {
+            _sleepingAllowed = value;
+            if (Native is { } n) n.SleepingAllowed = value;
+        }
+    }
+
     /// <summary>False while the body sleeps: it has come to rest and costs nothing until something touches it.</summary>
     public bool IsAwake
     {
@@ -189,6 +209,7 @@ public sealed class PhysicsBody : Component
         native.FixedRotation = _fixedRotation;
         native.LinearDamping = _linearDamping;
         native.IsBullet = _isBullet;
+        native.SleepingAllowed = _sleepingAllowed;
         native.IgnoreGravity = _gravityScale != 1;
         native.LinearVelocity = _velocity.ToAether();
         native.AngularVelocity = _angularVelocity;

@@ -13,8 +13,9 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// True when a solid collider on a layer in <paramref name="mask"/> overlaps the box, other than
-    /// <paramref name="ignore"/> and the colliders of the body it belongs to. Exact for thin boxes:
-    /// a shape's rounded skin counts, the query box itself has none.
+    /// <paramref name="ignore"/> and the colliders of the body it belongs to. Exact for thin boxes: it
+    /// answers for the colliders' outlines with their edge radius, not for the library's 0.01 solver
+    /// skin around them; touching counts, 0.001 apart does not; the query box itself has no rounding.
     /// </summary>
     public bool BoxOverlap(Vector2 center, Vector2 size, float angleDegrees, LayerMask mask, Collider? ignore)
     {

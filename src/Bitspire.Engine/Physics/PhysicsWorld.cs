@@ -133,6 +133,8 @@ public sealed partial class PhysicsWorld : IDisposable
         body.ApplySettings(native);
         body.Native = native;
         body.SyncedRotation = native.Rotation;
+        body.PreviousPosition = t.Position2D;
+        body.PreviousRotation = native.Rotation;
         body.Listen(true);
 
         // Colliders already live below this body move onto it.
@@ -188,6 +190,9 @@ public sealed partial class PhysicsWorld : IDisposable
         var t = body.Transform;
         native.SetTransform(t.Position2D.ToAether(), t.Rotation * AetherConversions.DegreesToRadians);
         body.SyncedRotation = native.Rotation;
+        // A teleport is drawn where it lands, not smeared from where the body was.
+        body.PreviousPosition = t.Position2D;
+        body.PreviousRotation = native.Rotation;
         if (native.BodyType != BodyType.Static) native.Awake = true;
     }
 
@@ -197,6 +202,8 @@ public sealed partial class PhysicsWorld : IDisposable
         foreach (var body in _bodies)
         {
             var native = body.Native!;
+            body.PreviousPosition = native.Position.ToNumerics();
+            body.PreviousRotation = native.Rotation;
             var dynamic = native.BodyType == BodyType.Dynamic;
             if (body.PendingForce != Vector2.Zero)
             {

@@ -15,6 +15,13 @@ internal static class ShapeOverlap
     // Touching within this distance counts as overlapping (the library uses the same order).
     private const float Tolerance = 1e-6f;
 
+    /// <summary>
+    /// The collider's own rounding: the library grows every polygon, edge and chain by a solver skin
+    /// (<see cref="nkast.Aether.Physics2D.Settings.PolygonRadius"/>) that no collider asked for, so a
+    /// query counting it would hit things 0.01 units away.
+    /// </summary>
+    private static float OutlineRadius(Shape shape) => MathF.Max(0, shape.Radius - nkast.Aether.Physics2D.Settings.PolygonRadius);
+
     /// <summary>The four corners of a box, counter-clockwise.</summary>
     public static void BoxCorners(Vector2 center, Vector2 halfSize, float angle, Span<Vector2> corners)
     {
@@ -45,16 +52,16 @@ internal static class ShapeOverlap
                 var vertices = polygon.Vertices;
                 var count = Math.Min(vertices.Count, points.Length);
                 for (var i = 0; i < count; i++) points[i] = ToWorld(vertices[i], ref xf);
-                return Overlaps(box, axes, points[..count], polygon.Radius);
+                return Overlaps(box, axes, points[..count], OutlineRadius(polygon));
             }
             case EdgeShape edge:
                 points[0] = ToWorld(edge.Vertex1, ref xf);
                 points[1] = ToWorld(edge.Vertex2, ref xf);
-                return Overlaps(box, axes, points[..2], edge.Radius);
+                return Overlaps(box, axes, points[..2], OutlineRadius(edge));
             case ChainShape chain:
             {
                 var vertices = chain.Vertices;
-                var r = chain.Radius;
+                var r = OutlineRadius(chain);
                 var previous = ToWorld(vertices[0], ref xf);
                 for (var i = 1; i < vertices.Count; i++)
                 {

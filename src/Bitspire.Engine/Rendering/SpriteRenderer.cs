@@ -5,7 +5,7 @@ namespace Bitspire.Engine.Rendering;
 
 /// <summary>
 /// Draws a sprite at its object's world transform: position, rotation in degrees, scale (a negative
-/// scale flips). Sorted by layer, then order, then creation order.
+/// scale flips). On a moving body it is drawn between physics steps (see StepInterpolation). Sorted by layer, then order, then creation order.
 /// </summary>
 public sealed class SpriteRenderer : Component, IDrawable
 {
@@ -33,14 +33,15 @@ public sealed class SpriteRenderer : Component, IDrawable
         var t = Transform;
         var scale = t.LossyScale;
         if (scale.X == 0 || scale.Y == 0) return;
+        StepInterpolation.DrawPose(t, out var position, out var rotation);
 
         var baseDraw = new SpriteDraw
         {
             Texture = sprite.Texture,
             Source = sprite.Rect,
-            Position = t.Position2D,
+            Position = position,
             Pivot = sprite.Pivot,
-            RotationDegrees = t.Rotation,
+            RotationDegrees = rotation,
             Color = Color,
             FlipX = FlipX ^ (scale.X < 0),
             FlipY = FlipY ^ (scale.Y < 0),

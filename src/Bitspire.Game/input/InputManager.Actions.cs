@@ -43,10 +43,13 @@ public sealed partial class InputManager
         action.Canceled += handler;
     }
 
-    /// <summary>The slam button: cancels a mouse aim at rest, otherwise starts a slam when one is armed.</summary>
+    /// <summary>
+    /// The slam button: cancels a mouse aim at rest, otherwise starts a slam when one is armed. A click
+    /// or tap on the UI is the UI's, not a slam.
+    /// </summary>
     public void SlamInput(InputActionContext context)
     {
-        if (GameplayInputBlocked) return;
+        if (GameplayInputBlocked || PointerPressOnUi()) return;
         if (playerLogic.launchReady && showForLaunch && !joystickMode && !touchMode)
         {
             showForLaunch = false;

@@ -63,6 +63,7 @@ public sealed partial class InputManager
             if (touchMode)
             {
                 if (GetTouchCount() == 0) waitForTouch0 = false;
+                IgnoreFingerOnUi();
                 released = GetTouchState(0, TouchPhase.Ended);
             }
             else
@@ -85,7 +86,7 @@ public sealed partial class InputManager
             var press = touchMode
                 ? !waitForTouch0 && GetTouchCount() == 1
                   && (GetTouchState(0, TouchPhase.Began) || GetTouchState(0, TouchPhase.Moved) || GetTouchState(0, TouchPhase.Stationary))
-                : snapshot?.Mouse.LeftPressed ?? false;
+                : (snapshot?.Mouse.LeftPressed ?? false) && !PointerPressOnUi();
             if (press && !showForLaunch)
             {
                 initPos = WorldPointer - c;

@@ -14,8 +14,8 @@ public sealed partial class InputManager : Behaviour
 {
     public enum ControlScheme { PC = 0, Touch = 1, Xbox = 2, PlayStation = 3, SwitchPro = 4 }
 
-    /// <summary>The current control scheme; PC is stored as Touch.</summary>
-    public static ControlScheme menuScheme = ControlScheme.Touch;
+    /// <summary>The current control scheme; PC is stored as Touch once the first scheme is applied.</summary>
+    public static ControlScheme menuScheme = ControlScheme.PC;
 
     // Aim tuning, set by the scene.
     public float aimThickness = 0.25f;
@@ -48,13 +48,17 @@ public sealed partial class InputManager : Behaviour
 
     protected override void OnCreate()
     {
+        ApplyMenuScheme();
         playerLogic = GetComponent<PlayerLogic>() ?? throw new InvalidOperationException("InputManager needs PlayerLogic on its object");
+        MenusOnCreate();
     }
 
     protected override void OnFirstFrame()
     {
         input = Engine.Services.TryGet<InputSystem>();
         mainCamera = Camera.MainOf(Scene);
+        FirstFrameDevices();
+        MenusFirstFrame();
         SeedFreshRun();
         var at = Transform.Position;
         aimObject = CreateAimObject("Aim", aimSprite, at);
@@ -63,6 +67,7 @@ public sealed partial class InputManager : Behaviour
         aimHead = CreateAimObject("Aim Head", aimHeadSprite, at);
         rememberedPosition = Transform.Position2D;
         SubscribeActions();
+        SubscribeMenuActions();
         OnFirstFrameMore();
     }
 
@@ -82,14 +87,20 @@ public sealed partial class InputManager : Behaviour
 
     protected override void OnFrame()
     {
+        EndingMenuStep();
         PositionGuard();
+        MenuFrameSteps();
         OnFrameMenusAndDevices();
         AimFrame();
     }
 
     partial void OnFrameMenusAndDevicesCore();
 
-    private void OnFrameMenusAndDevices() => OnFrameMenusAndDevicesCore();
+    private void OnFrameMenusAndDevices()
+    {
+        OnFrameMenusAndDevicesCore();
+        DevicesFrame();
+    }
 
     /// <summary>A jump of 20 units within one frame that no placing operation made is undone.</summary>
     private void PositionGuard()

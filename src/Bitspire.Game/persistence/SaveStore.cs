@@ -49,6 +49,10 @@ public static class SaveStore
     public static void SetFloat(string key, float value) => Session.SetFloat(key, value);
 
     public static void SetBool(string key, bool value) => Session.SetBool(key, value);
+    /// <summary>
+    /// Sets the key's text and writes the file. A lone surrogate (half of a pair, not valid Unicode) in the
+    /// key or the text is written as U+FFFD, since JSON readers refuse it.
+    /// </summary>
     public static void SetString(string key, string value) => Session.SetString(key, value);
 
     /// <summary>True when any of the four lists holds the key.</summary>

@@ -10,7 +10,7 @@ namespace Bitspire.Game.Persistence;
 /// <summary>
 /// One opened save: the model in memory and the file it is written to. <see cref="SaveStore"/> holds the
 /// application's one session; tests and benchmarks make their own. A write reuses one buffer and one
-/// JSON writer, so a set allocates nothing beyond what the file system call itself needs.
+/// JSON writer, so a set allocates nothing beyond what the storage's write needs (nothing on Linux).
 /// </summary>
 internal sealed class SaveStoreSession
 {
@@ -237,21 +237,39 @@ internal sealed class SaveStoreSession
     private void StartOverUnreadable(byte[]? bytes, string problem)
     {
         string path = FilePath;
+        // Read before anything is moved or written: the storage may keep it beside the file.
+        SaveFileModel? previous = ReadPreviousVersion();
         string? aside = UnreadableFile.SetAside(_storage, _fileName, bytes, _clock.GetLocalNow(), out string? failure);
-        _model = new SaveFileModel();
+        _model = previous ?? new SaveFileModel();
+        string continuesFrom = previous is null ? "an empty save" : "the version it had before its last change";
         if (aside is null)
         {
-            // Without a copy elsewhere, writing the empty save now would destroy the only one; the
-            // directory refused a rename and a copy, so later writes are likely to fail as well.
+            // Without a copy elsewhere, writing now would destroy the only one; the directory refused a
+            // rename and a copy, so later writes are likely to fail as well.
             _log.Error($"Save file {path} could not be read ({problem}) and could not be kept aside ({failure}); " +
-                       "the game continues from an empty save, which will replace it at the next change.");
-            _config.OnLoadError?.Invoke();
+                       $"the game continues from {continuesFrom}, which will replace it at the next change.");
+            if (previous is null) _config.OnLoadError?.Invoke();
             return;
         }
         _log.Error($"Save file {path} could not be read ({problem}); it was kept as {_storage.GetFullPath(aside)} " +
-                   "and the game continues from an empty save.");
-        if (_config.OnLoadError is { } onLoadError) onLoadError();
+                   $"and the game continues from {continuesFrom}.");
+        if (previous is not null) TryWriteAtOpen(previous, "restored");
+        else if (_config.OnLoadError is { } onLoadError) onLoadError();
         else TryWriteAtOpen(s_emptyModel, "reset");
+    }
+
+    private SaveFileModel? ReadPreviousVersion()
+    {
+        byte[]? bytes;
+        try
+        {
+            bytes = _storage.ReadPreviousVersion(_fileName);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        return bytes is null ? null : Parse(bytes, out _, out _);
     }
 
     private void TryWriteAtOpen(SaveFileModel model, string what)

@@ -15,12 +15,26 @@ public sealed partial class PlayerLogic
         levelText ??= label;
         inputManager?.DualShockColorChange(level);
         if (currentLevel >= level) return false;
+        ReportLevelReached(level);
         currentLevel = level;
         showLevelText = true;
         SaveStore.SetInt("CurrentLevel", level);
         levelShowTimer = 0;
         if (levelText is not null) levelText.Alpha = 0;
         return true;
+    }
+
+    /// <summary>
+    /// Hands the robot the pause menu's and the credits' clock labels; they show the clock at once
+    /// (a continued run's saved time before play starts) and follow it from then on.
+    /// </summary>
+    public void AttachClockLabels(ITextDisplay? pause, ITextDisplay? credits)
+    {
+        pauseTimer = pause;
+        creditsTimer = credits;
+        var shown = TwoSpaces + timeDisplay;
+        if (pauseTimer is not null) pauseTimer.Text = shown;
+        if (creditsTimer is not null) creditsTimer.Text = shown;
     }
 
     private void ClockStop()
@@ -95,6 +109,7 @@ public sealed partial class PlayerLogic
                 SaveStore.SetInt("LevelTimer", currentTime);
                 var key = gameMode switch { 1 => "BestTimeMB", 2 => "BestTimeGB", 3 => "BestTimeTB", _ => "BestTime" };
                 if (!SaveStore.HasKey(key) || currentTime < SaveStore.GetInt(key, 0)) SaveStore.SetInt(key, currentTime);
+                ReportRunFinished();
             }
             SetAnim("Idle", false);
             SetAnim("Slam", false);
@@ -129,6 +144,15 @@ public sealed partial class PlayerLogic
 
     private void AngryMoodStep()
     {
-        if (angry && !SaveStore.GetBool("ALTF4", false)) SaveStore.SetBool("ALTF4", true);
+        if (!angry || SaveStore.GetBool("ALTF4", false)) return;
+        SaveStore.SetBool("ALTF4", true);
+        ReportFirstAnger();
     }
+
+    // Where the online services hook in: the level achievement, the finished run's score and
+    // statistics (they read the store, so they run after the best time is written), and the
+    // achievement for the first anger. Left empty until those services exist.
+    partial void ReportLevelReached(int level);
+    partial void ReportRunFinished();
+    partial void ReportFirstAnger();
 }

@@ -22,6 +22,8 @@ public sealed class AudioManager : Behaviour
     private float maxVol;
     private AudioSource? audioSource;
     private PlayerLogic? playerLogic;
+    private Routine? fade;
+    private bool pausedHere;
 
     public void EnterLevel(int level) => changeLevel = level;
 
@@ -61,7 +63,11 @@ public sealed class AudioManager : Behaviour
         if (!playerLogic.playReady)
         {
             if (v == maxVol) Fade(fadeOutDuration, 0f);
-            else if (v == 0f && audioSource.IsPlaying) audioSource.Pause();
+            else if (v == 0f && audioSource.IsPlaying)
+            {
+                audioSource.Pause();
+                pausedHere = true;
+            }
             return;
         }
         if (!playerLogic.launchReady)
@@ -74,14 +80,16 @@ public sealed class AudioManager : Behaviour
         if (v == 0f && currentLevel == changeLevel)
         {
             Fade(fadeInDuration, maxVol);
-            if (!audioSource.IsPlaying) audioSource.Play();
+            if (!audioSource.IsPlaying) Resume();
         }
         else if (v == 0f)
         {
+            // Outside every level area (or in one without a track) the loaded track stays, silent.
+            if (TrackOf(changeLevel) is not { } track) return;
             currentLevel = changeLevel;
             audioSource.Stop();
-            // A level without a track of its own stays silent rather than playing a wrong one.
-            audioSource.Clip = currentLevel >= 1 && currentLevel <= audioTracks.Count ? audioTracks[currentLevel - 1] : null;
+            pausedHere = false;
+            audioSource.Clip = track;
             if (currentLevel == audioTracks.Count) audioSource.Loop = false;
             audioSource.Play();
             Fade(fadeInDuration, maxVol);
@@ -92,5 +100,21 @@ public sealed class AudioManager : Behaviour
         }
     }
 
-    private void Fade(float duration, float target) => StartRoutine(StartFade(audioSource!, duration, target));
+    private AudioClip? TrackOf(int level) => level >= 1 && level <= audioTracks.Count ? audioTracks[level - 1] : null;
+
+    // A track paused when play stopped goes on from where it was; one that ended starts again.
+    private void Resume()
+    {
+        if (pausedHere) audioSource!.UnPause();
+        else audioSource!.Play();
+        pausedHere = false;
+    }
+
+    // Fades start only at silence or full volume, so one rarely overlaps another; a zero-length frame
+    // could still leave the volume where it was, and two fades must never fight over one source.
+    private void Fade(float duration, float target)
+    {
+        StopRoutine(fade);
+        fade = StartRoutine(StartFade(audioSource!, duration, target));
+    }
 }

@@ -106,7 +106,7 @@ public sealed partial class CameraManager
         p = Transform.Position;
         if (p.X < LeftLimit(l0, c)) SetAndRefresh(new Vector3(LeftLimit(l0, c), p.Y, zDist));
         p = Transform.Position;
-        if (l0 < -worldWidth && r0 > worldWidth) SetAndRefresh(new Vector3(0, p.Y, zDist));
+        if (ViewWiderThanWorld(l0, r0)) SetAndRefresh(new Vector3(0, p.Y, zDist));
         p = Transform.Position;
         if (p.Y < 0)
         {
@@ -115,11 +115,14 @@ public sealed partial class CameraManager
         }
     }
 
+    // A sideways correction keeps the follow's height goal: with a view wider than the world the
+    // correction runs every frame, and refreshing the whole target would stop every climb of the view
+    // the moment the robot re-entered the dead zone (at 60 % of the height instead of 55 %).
     private void SetAndRefresh(Vector3 position)
     {
         Transform.Position = position;
         if (player is not null) distanceFromPlayer = position - player.Position;
-        targetPos = position;
+        targetPos = new Vector3(position.X, targetPos.Y, zDist);
     }
 
     protected override void OnAfterFrame()
@@ -146,9 +149,14 @@ public sealed partial class CameraManager
     }
 
     /// <summary>The camera-move action, on every phase, so a release sets the pan back to zero.</summary>
-    public void MoveCamera(InputActionContext context)
+    public void MoveCamera(InputActionContext context) => SetPanInput(context.ReadValue<Vector2>());
+
+    /// <summary>
+    /// The pan value as the camera-move action reports it. On touch it is a finger's drag, so the view
+    /// follows the finger (inverted) and a fast swipe pans no faster than a full stick.
+    /// </summary>
+    public void SetPanInput(Vector2 v)
     {
-        var v = context.ReadValue<Vector2>();
         if (InputManager.menuScheme == InputManager.ControlScheme.Touch)
         {
             v = -v;

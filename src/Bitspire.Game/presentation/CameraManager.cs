@@ -44,6 +44,7 @@ public sealed partial class CameraManager : Behaviour
 
     public float CamMoveSens => camMoveSens;
     public float CamMoveTouchSens => camMoveTouchSens;
+    public Vector2 ManualMove => manualMove;
 
     public void CamMoveUpdate(float val) => camMoveSens = val;
     public void CamMoveTouchUpdate(float val) => camMoveTouchSens = val;
@@ -135,10 +136,14 @@ public sealed partial class CameraManager : Behaviour
         var p = Transform.Position;
         if (p.X > RightLimit(r0, c)) p = new Vector3(RightLimit(r0, c), p.Y, zDist);
         if (p.X < LeftLimit(l0, c)) p = new Vector3(LeftLimit(l0, c), p.Y, zDist);
-        if (l0 < -worldWidth && r0 > worldWidth) p = new Vector3(0, p.Y, zDist);
+        if (ViewWiderThanWorld(l0, r0)) p = new Vector3(0, p.Y, zDist);
         if (p.Y < 0) p = new Vector3(p.X, 0, zDist);
         Transform.Position = p;
     }
+
+    // Measured by width, not by where the edges fall: a camera pushed off centre (a restore, a snap)
+    // has both edges on one side of the world and would otherwise stay off centre for a frame.
+    private bool ViewWiderThanWorld(float l0, float r0) => r0 - l0 > 2 * worldWidth;
 
     private static Vector2 To2(Vector3 v) => new(v.X, v.Y);
 

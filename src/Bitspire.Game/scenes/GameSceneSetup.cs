@@ -50,6 +50,7 @@ public static class GameSceneSetup
         var cameraManager = camera.GetComponent<CameraManager>()!;
         cameraManager.fadeScreen = hud.FadeScreen;
         BindCameraActions(playerInput, cameraManager);
+        Menus.PauseMenuBuilder.Build(scene, robot, camera, hud, tower.Checkpoints);
         _ = robot;
     }
 

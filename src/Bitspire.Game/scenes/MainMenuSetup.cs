@@ -1,18 +1,20 @@
+using Bitspire.Engine.Platform.Storage;
 using Bitspire.Engine.Core;
 using Bitspire.Game.Persistence;
 
 namespace Bitspire.Game.Scenes;
 
 /// <summary>
-/// The main menu scene. For now it opens the save store and goes straight on to the tower; the menu
-/// screens come later.
+/// The main menu scene: it opens the save store first, then offers to continue the saved run or start
+/// a new one.
 /// </summary>
 public static class MainMenuSetup
 {
     public static void Build(Scene scene)
     {
         scene.CreateObject("Data Manager").AddComponent<DataManager>();
-        LoadGame(scene);
+        if (scene.Engine.Services.TryGet<ISettingsStore>() is { } settings) Menus.OptionDefaults.WriteMissing(settings);
+        Menus.MainMenuBuilder.Build(scene);
     }
 
     public static void LoadGame(Scene scene) => scene.CreateObject("Start").AddComponent<LoadSceneOnFirstFrame>().scene = GameScenes.GameScene;

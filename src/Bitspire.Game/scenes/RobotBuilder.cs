@@ -30,7 +30,7 @@ public static class RobotBuilder
         var robot = new SceneObject("Player") { Tag = "Player", Layer = PlayerLayer };
         // The start marks the cell the robot stands in: it is placed resting on the cell's floor, so
         // play does not begin with a little fall.
-        robot.Transform.Position = new Vector3(start.X, MathF.Floor(start.Y) + V.RobotSize.Y / 2 + RestingGap, start.Z);
+        robot.Transform.Position = RestingPlace(start);
 
         var body = robot.AddComponent<PhysicsBody>();
         body.Kind = BodyKind.Dynamic;
@@ -96,6 +96,9 @@ public static class RobotBuilder
         scene.Add(robot);
         return robot;
     }
+
+    /// <summary>Where the robot stands when placed in a map cell: resting on the cell's floor.</summary>
+    public static Vector3 RestingPlace(Vector3 cell) => new(cell.X, MathF.Floor(cell.Y) + V.RobotSize.Y / 2 + RestingGap, cell.Z);
 
     /// <summary>
     /// The aim objects are sized by their scale in world units (the line's scale is its length), so

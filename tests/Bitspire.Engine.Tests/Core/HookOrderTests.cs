@@ -62,6 +62,54 @@ public class HookOrderTests
     }
 
     [Fact]
+    public void Enabling_inside_a_step_waits_for_the_boundary_and_a_toggle_back_within_a_frame_changes_nothing()
+    {
+        var calls = new List<string>();
+        Recorder a = null!;
+        Recorder b = null!;
+        var t = new TestEngine(scene =>
+        {
+            a = scene.CreateObject("a").AddComponent(new Recorder { Calls = calls, Label = "a" });
+            b = scene.CreateObject("b").AddComponent(new Recorder { Calls = calls, Label = "b" });
+            b.Enabled = false;
+        });
+        t.Engine.Time.SetPhysicsStep(1f / 60f);
+        t.Host.RunFrame();
+        calls.Clear();
+
+        // Enabled from a physics step: b sits out the rest of this frame and starts in the next.
+        a.OnPhysicsStepAction = self =>
+        {
+            self.OnPhysicsStepAction = null;
+            b.Enabled = true;
+        };
+        t.Host.RunFrame();
+        Assert.Equal(new[] { "a.PhysicsStep", "a.Frame", "a.AfterFrame", "b.Enabled" }, calls);
+        calls.Clear();
+        t.Host.RunFrame();
+        Assert.Equal(new[]
+        {
+            "b.FirstFrame",
+            "a.PhysicsStep", "b.PhysicsStep",
+            "a.Frame", "b.Frame",
+            "a.AfterFrame", "b.AfterFrame",
+        }, calls);
+        calls.Clear();
+
+        // Off and on again before the boundary: nothing to apply, no hooks, b carries on.
+        a.OnFrameAction = self =>
+        {
+            self.OnFrameAction = null;
+            b.Enabled = false;
+            b.Enabled = true;
+        };
+        t.Host.RunFrames(2);
+        Assert.DoesNotContain("b.Disabled", calls);
+        Assert.DoesNotContain("b.Enabled", calls);
+        Assert.Equal(2, calls.Count(c => c == "b.AfterFrame"));
+    }
+
+    [Fact]
     public void An_object_inactive_at_creation_is_created_when_first_activated()
     {
         var calls = new List<string>();

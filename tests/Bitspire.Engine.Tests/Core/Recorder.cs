@@ -8,6 +8,7 @@ internal sealed class Recorder : Behaviour
     public List<string> Calls = new();
     public string Label = "r";
     public Action<Recorder>? OnFrameAction;
+    public Action<Recorder>? OnPhysicsStepAction;
 
     private void Note(string hook) => Calls.Add($"{Label}.{hook}");
 
@@ -16,7 +17,7 @@ internal sealed class Recorder : Behaviour
     protected internal override void OnFirstFrame() => Note("FirstFrame");
     protected internal override void OnFrame() { Note("Frame"); OnFrameAction?.Invoke(this); }
     protected internal override void OnAfterFrame() => Note("AfterFrame");
-    protected internal override void OnPhysicsStep() => Note("PhysicsStep");
+    protected internal override void OnPhysicsStep() { Note("PhysicsStep"); OnPhysicsStepAction?.Invoke(this); }
     protected internal override void OnDisabled() => Note("Disabled");
     protected internal override void OnDestroyed() => Note("Destroyed");
     protected internal override void OnFocus(bool hasFocus) => Note(hasFocus ? "FocusGained" : "FocusLost");

@@ -125,12 +125,60 @@ public class InputActionTests
         Assert.True(rig.LogLines.Contains("action 'Submit'"));
     }
 
+    [Fact]
+    public void A_double_tap_fires_on_the_second_quick_tap_only()
+    {
+        var (rig, seen) = Watch("Zoom", InputActionType.Button, a => a.AddBinding("<Touch>/doubleTap"), out _);
+        var at = new Vector2(200, 100);
+        void Tap()
+        {
+            rig.Script.Touch(1, TouchPhase.Began, at);
+            rig.Frame();
+            rig.Script.Touch(1, TouchPhase.Ended, at);
+            rig.Frame();
+        }
+
+        Tap();
+        Assert.Empty(seen);
+        rig.Frame();
+        Tap();
+        Assert.Equal(["Started", "Performed"], seen);
+        rig.Frame();
+        Assert.Equal(["Started", "Performed", "Canceled"], seen);
+    }
+
+    [Fact]
+    public void Two_fingers_dragging_together_drive_a_direction_one_finger_does_not()
+    {
+        var (rig, seen) = Watch("CameraMove", InputActionType.Vector2, a => a.AddBinding("<Touch>/twoFingerDrag"), out var move);
+        rig.Script.Touch(1, TouchPhase.Began, new Vector2(100, 100));
+        rig.Frame();
+        rig.Script.Touch(1, TouchPhase.Moved, new Vector2(110, 100));
+        rig.Frame();
+        Assert.Empty(seen); // one finger aims, it does not pan
+
+        rig.Script.Touch(2, TouchPhase.Began, new Vector2(200, 100));
+        rig.Frame();
+        rig.Script.Touch(1, TouchPhase.Moved, new Vector2(116, 100)).Touch(2, TouchPhase.Moved, new Vector2(202, 104));
+        rig.Frame();
+        Assert.Equal(new Vector2(4, 2), move.ReadValue<Vector2>());
+        rig.Script.Touch(1, TouchPhase.Moved, new Vector2(116, 90)).Touch(2, TouchPhase.Moved, new Vector2(202, 94));
+        rig.Frame();
+        rig.Script.Touch(2, TouchPhase.Ended, new Vector2(202, 94));
+        rig.Script.Touch(1, TouchPhase.Moved, new Vector2(130, 90));
+        rig.Frame(); // a finger lifting ends the drag even while the other moves
+        Assert.Equal(["Started 4,2", "Performed 4,2", "Performed 0,-10", "Canceled 0,0"], seen);
+    }
+
     [Theory]
     [InlineData("<Keyboard>/space", null)]
     [InlineData("<keyboard>/UPARROW", null)]
     [InlineData("<Keyboard>/1", null)]
     [InlineData("<Mouse>/rightButton", null)]
     [InlineData("<Touch>/tap", null)]
+    [InlineData("<Touch>/doubleTap", null)]
+    [InlineData("<Touchscreen>/twoFingerDrag", null)]
+    [InlineData("<Touch>/pinch", "unknown touch control")]
     [InlineData("<Gamepad>/dpad/left", null)]
     [InlineData("<SwitchProController>/rightStick", null)]
     [InlineData("<Keyboard>/none", "unknown key")]

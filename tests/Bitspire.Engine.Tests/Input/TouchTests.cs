@@ -71,6 +71,31 @@ public class TouchTests
         Assert.Equal(tap, ended.Tap);
     }
 
+    // Taps of one frame each, `gap` frames (60 Hz) apart, each `step` pixels right of the one before.
+    [Theory]
+    [InlineData(2, 0f, new[] { 1, 2 })]
+    [InlineData(2, 30f, new[] { 1, 2, 3 })]
+    [InlineData(30, 0f, new[] { 1, 1 })]       // too slow
+    [InlineData(2, 60f, new[] { 1, 1 })]       // too far apart
+    public void Quick_taps_in_one_place_count_up(int gap, float step, int[] counts)
+    {
+        var rig = new InputRig();
+        var at = new Vector2(100, 100);
+        var seen = new List<int>();
+        for (var i = 0; i < counts.Length; i++)
+        {
+            for (var f = 0; f < gap; f++) rig.Frame();
+            rig.Script.Touch(1, TouchPhase.Began, at);
+            rig.Frame();
+            rig.Script.Touch(1, TouchPhase.Ended, at);
+            var ended = rig.Frame().Touches[0];
+            Assert.True(ended.Tap);
+            seen.Add(ended.TapCount);
+            at.X += step;
+        }
+        Assert.Equal(counts, seen);
+    }
+
     [Fact]
     public void Delta_is_the_movement_since_last_frame()
     {

@@ -36,6 +36,52 @@ public class BodyMotionTests
     }
 
     [Theory]
+    [InlineData(false, 1.5f, 0f, false)]
+    [InlineData(true, 1.5f, 0f, false)]  // switched off on the live body, not just before it exists
+    [InlineData(false, 0.5f, 0f, false)] // set down touching the floor
+    [InlineData(false, 1.5f, 0.05f, false)] // rounded, gripping, swept, damped, landing with sideways speed
+    [InlineData(false, 2f, 0f, true)]    // free to turn, dropped on a corner: it tips over and settles
+    public void A_body_that_may_not_sleep_stays_awake_and_reads_exactly_at_rest_on_a_floor(bool switchWhenLive, float dropHeight, float edgeRadius, bool turns)
+    {
+        PhysicsBody box = null!;
+        var t = PhysicsScene.Run(s =>
+        {
+            PhysicsScene.Floor(s);
+            box = PhysicsScene.DynamicBox(s, "box", new Vector2(0, dropHeight));
+            if (!switchWhenLive) box.SleepingAllowed = false;
+            var collider = box.GetComponent<BoxCollider>()!;
+            if (edgeRadius > 0)
+            {
+                collider.EdgeRadius = edgeRadius;
+                collider.Material = new PhysicsMaterial("grip", 0.9f, 0);
+                box.Velocity = new Vector2(0.4f, 0);
+                box.IsBullet = true;
+                box.LinearDamping = 0.5f;
+            }
+            if (turns)
+            {
+                box.FixedRotation = false;
+                box.Transform.Rotation = 20;
+            }
+        });
+        if (switchWhenLive)
+        {
+            t.Host.RunFrame();
+            box.SleepingAllowed = false;
+        }
+
+        // The game's "at rest" test: |v|² below 1e-10.
+        Assert.True(t.Host.RunUntil(() => box.Position.Y < 0.6f && box.Velocity.LengthSquared() < 1e-10f, turns ? 120 : 60), $"still moving at {box.Velocity}");
+        for (var frame = 0; frame < 180; frame++)
+        {
+            t.Host.RunFrame();
+            Assert.True(box.Velocity.LengthSquared() < 1e-10f, $"frame {frame} after settling: {box.Velocity}");
+            Assert.True(box.IsAwake);
+        }
+        Assert.InRange(box.Position.Y - edgeRadius, 0.49f, 0.53f); // on the floor, give or take the contact skin
+    }
+
+    [Theory]
     [InlineData(1f)]
     [InlineData(2.5f)]
     public void A_force_acts_for_one_step_only(float mass)

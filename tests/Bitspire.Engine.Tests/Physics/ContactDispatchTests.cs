@@ -116,6 +116,36 @@ public class ContactDispatchTests
     }
 
     [Fact]
+    public void Disabling_the_supporting_box_collider_ends_the_contact_on_both_sides_and_drops_the_body()
+    {
+        PhysicsBody body = null!;
+        BoxCollider support = null!;
+        ContactLog bodyLog = null!, supportLog = null!;
+        var t = PhysicsScene.Run(s =>
+        {
+            support = PhysicsScene.StaticBox(s, "support", new Vector2(0, -0.5f), new Vector2(2, 1));
+            supportLog = support.SceneObject.AddComponent<ContactLog>();
+            body = PhysicsScene.DynamicBox(s, "body", new Vector2(0, 2));
+            bodyLog = body.SceneObject.AddComponent<ContactLog>();
+        });
+        t.Host.RunFrames(90);
+        var resting = bodyLog.Folded();
+        Assert.Equal(2, resting.Count);
+        Assert.Equal("Start:support", resting[0]);
+        Assert.StartsWith("Stay:support x", resting[1]);
+
+        bodyLog.Calls.Clear();
+        supportLog.Calls.Clear();
+        support.Enabled = false;
+        t.Host.RunFrames(30);
+
+        // The frame's steps still see the support; the end comes with the next step's hooks, once.
+        Assert.Equal(new[] { "Stay:support", "Stay:support", "End:support" }, bodyLog.Calls);
+        Assert.Equal(new[] { "Stay:body", "Stay:body", "End:body" }, supportLog.Calls);
+        Assert.True(body.Position.Y < -0.5f, $"the body falls once its support is gone (y = {body.Position.Y})");
+    }
+
+    [Fact]
     public void A_box_brought_back_starts_a_new_contact()
     {
         PhysicsBody box = null!;

@@ -48,6 +48,36 @@ public class OverlapQueryTests
         Assert.True(expected == t.Scene.Physics.BoxOverlap(center, size, angle, new LayerMask(maskBits), ignored), what);
     }
 
+    // A 2x2 box at the origin and another at (10, 0) turned 45 degrees: a diamond whose right corner
+    // is at x = 10 + √2 and whose upper-right face lies one unit out along (1, 1)/√2.
+    private const float Corner = 11.414214f;
+    private static readonly Vector2 FaceNormal = Vector2.Normalize(Vector2.One);
+
+    public static TheoryData<string, Vector2, Vector2, float, bool> Casts => new()
+    {
+        { "touching the right face", new(1.5f, 0), new(1, 1), 0, true },
+        { "0.001 clear of the right face", new(1.501f, 0), new(1, 1), 0, false },
+        { "a thin slab lying on the top face", new(0, 1.05f), new(0.4f, 0.1f), 0, true },
+        { "a thin slab 0.001 above the top face", new(0, 1.051f), new(0.4f, 0.1f), 0, false },
+        { "into the turned box's corner", new(Corner + 0.09f, 0), new(0.2f, 0.2f), 0, true },
+        { "0.001 clear of the turned box's corner", new(Corner + 0.101f, 0), new(0.2f, 0.2f), 0, false },
+        { "inside the turned box's bounds but beside its face", new(10.9f, 0.9f), new(0.2f, 0.2f), 0, false },
+        { "a turned probe 0.0005 into the turned face", new Vector2(10, 0) + FaceNormal * 1.0995f, new(0.2f, 0.2f), 45, true },
+        { "a turned probe 0.001 off the turned face", new Vector2(10, 0) + FaceNormal * 1.101f, new(0.2f, 0.2f), 45, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Casts))]
+    public void A_box_cast_answers_for_the_collider_outline_not_the_solver_skin(string what, Vector2 center, Vector2 size, float angle, bool expected)
+    {
+        var t = PhysicsScene.Run(s =>
+        {
+            PhysicsScene.StaticBox(s, "square", Vector2.Zero, new Vector2(2, 2));
+            PhysicsScene.StaticBox(s, "diamond", new Vector2(10, 0), new Vector2(2, 2)).Transform.Rotation = 45;
+        });
+        Assert.True(expected == t.Scene.Physics.BoxOverlap(center, size, angle, LayerMask.Everything, null), what);
+    }
+
     [Fact]
     public void Point_and_box_queries_report_solid_colliders_in_creation_order()
     {

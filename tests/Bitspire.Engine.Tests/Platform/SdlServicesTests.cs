@@ -24,6 +24,16 @@ public class SdlServicesTests
     }
 
     [Fact]
+    public async Task A_dialog_asked_for_off_the_main_thread_is_refused_and_logged()
+    {
+        var log = new RecordingLogSink();
+        var dialogs = new SdlDialogs(new Log(log));
+        var answer = await Task.Run(() => dialogs.Show("Quit?", "Leave the tower?", ["Yes", "No"]));
+        Assert.Equal(-1, answer);
+        Assert.True(log.Contains("dialog 'Quit?' was asked for off the main thread"));
+    }
+
+    [Fact]
     public void Refused_links_never_reach_sdl()
     {
         var log = new RecordingLogSink();

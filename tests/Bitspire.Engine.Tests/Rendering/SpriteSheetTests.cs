@@ -54,13 +54,22 @@ public class SpriteSheetTests
     }
 
     [Theory]
-    [InlineData(null, true, "is missing")]                        // no sheet file
-    [InlineData("{ not json", true, "not valid JSON")]
-    [InlineData("[1, 2]", true, "not a JSON object")]
-    [InlineData(GoodSheet, false, "image 'sprites/tiny.png' is missing")]
-    public void A_broken_sheet_warns_and_shows_placeholders(string? json, bool withImage, string warning)
+    [InlineData(null, "png", "is missing")]                        // no sheet file
+    [InlineData("{ not json", "png", "not valid JSON")]
+    [InlineData("[1, 2]", "png", "not a JSON object")]
+    [InlineData(GoodSheet, "none", "image 'sprites/tiny.png' is missing")]
+    [InlineData(GoodSheet, "corrupt", "image 'sprites/tiny.png' cannot be decoded")]
+    [InlineData(GoodSheet, "truncated", "image 'sprites/tiny.png' cannot be decoded")]
+    public void A_broken_sheet_warns_and_shows_placeholders(string? json, string image, string warning)
     {
-        var (assets, log) = AssetsWith(json, withImage ? Png(4, 2) : null);
+        byte[]? bytes = image switch
+        {
+            "png" => Png(4, 2),
+            "corrupt" => Encoding.UTF8.GetBytes("not a png"),
+            "truncated" => Png(4, 2)[..20],
+            _ => null,
+        };
+        var (assets, log) = AssetsWith(json, bytes);
 
         var sprite = assets.Sprite("tiny", "a");
 

@@ -3,6 +3,8 @@ using Bitspire.Engine.Content;
 using Bitspire.Engine.Core;
 using Bitspire.Engine.Diagnostics;
 using Bitspire.Engine.Platform.Headless;
+using Bitspire.Engine.Rendering;
+using Bitspire.Engine.Rendering.Text;
 using Bitspire.Engine.UI;
 
 namespace Bitspire.Engine.Tests.UI;
@@ -17,11 +19,17 @@ public sealed class GalleryTests
         public readonly UiInputFeed Input = new();
         public readonly Vector2 Size;
 
-        public Gallery(float w, float h)
+        /// <param name="pixelFont">Set up as the hosts do: the asset cache and the game's pixel font.</param>
+        public Gallery(float w, float h, bool pixelFont = false)
         {
             Size = new Vector2(w, h);
             Engine = new EngineContext(new Log(Log));
-            Engine.Services.Set<IAssetFiles>(new DirectoryAssetFiles(RepositoryAssets()));
+            if (pixelFont)
+            {
+                Engine.Services.Set(new Assets(ShippedAssets.Files, Engine.Log));
+                Engine.Services.Set<IUiTextRenderer>(new PixelFontUiTextRenderer(ShippedAssets.Font));
+            }
+            else Engine.Services.Set<IAssetFiles>(ShippedAssets.Files);
             Engine.Services.Set<IUiInputSource>(Input);
             Engine.Scenes.Register(0, "ui-gallery", scene =>
             {
@@ -47,13 +55,6 @@ public sealed class GalleryTests
             Input.Set(frame);
             Host.RunFrame();
             Input.Set(UiInputFrame.Idle);
-        }
-
-        private static string RepositoryAssets()
-        {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-                if (File.Exists(Path.Combine(dir.FullName, "Bitspire.sln"))) return Path.Combine(dir.FullName, "assets");
-            throw new InvalidOperationException("the repository root was not found");
         }
     }
 
@@ -100,5 +101,35 @@ public sealed class GalleryTests
         Assert.Equal(gold, raster.At(box.X + box.Width / 2, box.Y - 1));
         Assert.Equal(gold, raster.At(box.X - 1, box.Y + box.Height / 2));
         Assert.Equal(gold, raster.At(box.X + box.Width, box.Y + box.Height / 2));
+    }
+
+    [Theory]
+    [InlineData(480, 270)]
+    [InlineData(270, 585)]
+    public void With_the_pixel_font_every_label_holds_a_whole_line_and_long_ones_end_in_an_ellipsis(float w, float h)
+    {
+        var g = new Gallery(w, h, pixelFont: true);
+        var screenMode = g.Engine.Scene!.Find("Screen")!.GetComponent<Dropdown>()!;
+        screenMode.Show(); // its options are labels too
+        g.Host.RunFrame();
+        Assert.True(screenMode.expanded);
+        g.Draw();
+        var font = ShippedAssets.Font;
+        var text = g.Engine.Services.Get<IUiTextRenderer>();
+
+        var labels = g.Engine.Scene!.Objects.Select(o => o.GetComponent<UiText>()).OfType<UiText>().Where(t => t.text.Length > 0).ToList();
+        Assert.True(labels.Count > 30);
+        foreach (var label in labels)
+        {
+            var box = label.SceneObject.GetComponent<UiRect>()!.Box.ToPixels();
+            Assert.True(box.Height >= font.LineHeight, $"'{label.text}' has a {box.Height} px box for a {font.LineHeight} px line");
+            Assert.True(text.Measure(label.ShownText).X <= box.Width, $"'{label.ShownText}' is wider than its {box.Width} px box");
+        }
+        Assert.Contains(labels, l => l.text == "Windowed (Fullscreen)");
+        var family = g.Engine.Scene.Find("Family")!.GetComponentInChildren<UiText>()!;
+        Assert.EndsWith("…", family.ShownText);
+        Assert.StartsWith("Keyb", family.ShownText);
+        Assert.NotNull(g.Engine.Services.Get<UiSkin>().Glyph(ControllerFamily.Xbox, UiGlyph.Submit));
+        Assert.Empty(g.Log.Lines);
     }
 }

@@ -7,9 +7,9 @@ namespace Bitspire.Engine.Tests.UI;
 public sealed class OverflowTests
 {
     [Theory]
-    [InlineData(480, 270)]
-    [InlineData(270, 585)]
-    public void Text_too_long_for_its_button_and_a_list_longer_than_its_view_stay_inside_their_panel_silently(float w, float h)
+    [InlineData(480, 270, UiTextOverflow.Ellipsis)]
+    [InlineData(270, 585, UiTextOverflow.Clip)]
+    public void Text_too_long_for_its_button_and_a_list_longer_than_its_view_stay_inside_their_panel_silently(float w, float h, UiTextOverflow overflow)
     {
         UiImage panel = null!;
         Button button = null!;
@@ -25,12 +25,14 @@ public sealed class OverflowTests
         }, new Vector2(w, h));
         var rows = list.content!.GetComponent<UiRowList>()!;
         for (var i = 0; i < 60; i++) rows.AddRow().GetComponentInChildren<UiText>()!.text = new string('x', i);
+        var label = button.SceneObject.GetComponentInChildren<UiText>()!;
+        label.overflow = overflow;
         ui.Idle();
         ui.Events!.SetSelected(button);
 
         var draws = ui.Draw().Draws;
         var frame = UiBox.FromPixels(panel.SceneObject.GetComponent<UiRect>()!.Box.ToPixels());
-        var labelBox = button.SceneObject.GetComponentInChildren<UiText>()!.SceneObject.GetComponent<UiRect>()!.Box;
+        var labelBox = label.SceneObject.GetComponent<UiRect>()!.Box;
         var viewBox = list.viewport!.Box;
 
         Assert.True(draws.Count > 20);
@@ -43,7 +45,8 @@ public sealed class OverflowTests
                 ? Grow(frame, 5) : frame;
             Assert.True(bounds.Encloses(visible), $"a draw at {visible} leaves the panel {frame}");
         }
-        Assert.Contains(draws, d => d.Clip is { } c && c == labelBox.ToPixels());
+        if (overflow == UiTextOverflow.Clip) Assert.Contains(draws, d => d.Clip is { } c && c == labelBox.ToPixels());
+        else Assert.Equal(new string('W', 20) + "…\nand a second line", label.ShownText); // 84 px of 4 px letters
         Assert.Contains(draws, d => d.Clip is { } c && UiBox.FromPixels(viewBox.ToPixels()).Encloses(UiBox.FromPixels(c)));
         Assert.Empty(ui.Test.LogLines.Lines);
     }

@@ -1,31 +1,29 @@
 using Bitspire.Engine.Content;
 using Bitspire.Engine.Core;
 using Bitspire.Engine.Diagnostics;
+using Bitspire.Engine.Rendering;
 using Bitspire.Engine.UI;
 
 namespace Bitspire.Engine.Tests.UI;
 
 public sealed class UiSkinTests
 {
-    private static string RepositoryAssets()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Bitspire.sln"))) return Path.Combine(dir.FullName, "assets");
-        throw new InvalidOperationException("the repository root was not found");
-    }
-
-    private static (UiSkin Skin, RecordingLogSink Log) Load(IAssetFiles files)
+    private static (UiSkin Skin, RecordingLogSink Log) Load(IAssetFiles files, bool behindAssets = false)
     {
         var log = new RecordingLogSink();
         var engine = new EngineContext(new Log(log));
-        engine.Services.Set(files);
+        // The hosts register only the asset cache; tests often hand over the files themselves.
+        if (behindAssets) engine.Services.Set(new Assets(files, engine.Log));
+        else engine.Services.Set(files);
         return (UiSkin.For(engine), log);
     }
 
-    [Fact]
-    public void The_shipped_sheet_has_every_part_and_a_glyph_for_each_control_of_each_family()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_shipped_sheet_has_every_part_and_a_glyph_for_each_control_of_each_family(bool behindAssets)
     {
-        var (skin, log) = Load(new DirectoryAssetFiles(RepositoryAssets()));
+        var (skin, log) = Load(ShippedAssets.Files, behindAssets);
 
         Assert.Empty(log.Lines);
         Assert.Equal("ui/ui.png", skin.button.Texture.Name);
@@ -50,7 +48,7 @@ public sealed class UiSkinTests
     [MemberData(nameof(BrokenSheets))]
     public void A_broken_sheet_is_logged_and_the_ui_keeps_a_usable_look(string _, string? json, bool realImage, string expectedMessage)
     {
-        var shipped = new DirectoryAssetFiles(RepositoryAssets());
+        var shipped = ShippedAssets.Files;
         var files = new MemoryAssetFiles();
         if (json is not null) files.Add("ui/ui.json", System.Text.Encoding.UTF8.GetBytes(json));
         files.Add("ui/ui.png", realImage ? shipped.Read("ui/ui.png")! : [1, 2, 3, 4]);

@@ -50,7 +50,7 @@ public sealed class SaveStoreFailureTests : IDisposable
         Assert.Throws<UnauthorizedAccessException>(() => store.SetInt("CurrentLevel", 3));
 
         Assert.Equal(before, File.ReadAllBytes(path));
-        Assert.Equal([path], Directory.GetFiles(_directory));
+        Assert.Equal([path, path + LocalFileStorage.SpareSuffix], Directory.GetFiles(_directory).Order());
     }
 
     [Fact]
@@ -94,6 +94,38 @@ public sealed class SaveStoreFailureTests : IDisposable
         Assert.Equal(LogLevel.Error, line.Level);
         Assert.Contains(storage.GetFullPath(AsideName), line.Message);
         Assert.Contains(problem, line.Message);
+    }
+
+    [Fact]
+    public void An_unreadable_file_gives_way_to_the_version_kept_from_before_the_last_write()
+    {
+        var storage = new MemoryFileStorage();
+        storage.SetFile(SaveFiles.Name, [1, 2, 3]);
+        string previous = """{"StringData":[],"IntData":[{"Key":"CurrentLevel","Value":8}],"FloatData":[],"BoolData":[]}""";
+        storage.SetPreviousVersion(SaveFiles.Name, SaveFiles.Scrambled(previous));
+
+        var (store, log) = SaveFiles.OpenRecorded(storage, clock: s_clock);
+
+        Assert.Equal(8, store.GetInt("CurrentLevel", 0));
+        Assert.Equal(previous, SaveFiles.Json(storage));
+        Assert.Equal([1, 2, 3], storage.ReadAllBytes(AsideName));
+        Assert.Contains("before its last change", Assert.Single(log.Lines).Message);
+    }
+
+    [Fact]
+    public void A_save_damaged_on_disk_opens_to_the_state_before_its_last_change()
+    {
+        var storage = new LocalFileStorage(_directory);
+        var store = SaveFiles.Open(storage);
+        store.SetInt("CurrentLevel", 4);
+        store.SetInt("CurrentLevel", 5);
+        // What a power cut can leave of a write that had not reached the device.
+        File.WriteAllBytes(storage.GetFullPath(SaveFiles.Name), new byte[40]);
+
+        var (reopened, log) = SaveFiles.OpenRecorded(storage, clock: s_clock);
+
+        Assert.Equal(LogLevel.Error, Assert.Single(log.Lines).Level);
+        Assert.Equal(storage.SwapsFiles ? 4 : 0, reopened.GetInt("CurrentLevel", 0));
     }
 
     [Fact]

@@ -37,7 +37,10 @@ public static class FontPainter
         return all;
     }
 
-    /// <summary>Every ink pixel also inks its right neighbour; the glyph grows one column.</summary>
+    /// <summary>
+    /// Every ink pixel also inks its right neighbour, except where that would close a one-pixel gap
+    /// before the next stroke (the counters of "m", "e" or "#" stay open); the glyph grows one column.
+    /// </summary>
     internal static GlyphDesign Embolden(GlyphDesign glyph)
     {
         var rows = new string[glyph.Rows.Count];
@@ -46,7 +49,8 @@ public static class FontPainter
             var row = new char[glyph.Width + 1];
             for (int x = 0; x < row.Length; x++)
             {
-                row[x] = glyph.IsInk(x, y) || glyph.IsInk(x - 1, y) ? '#' : '.';
+                var spread = glyph.IsInk(x - 1, y) && !glyph.IsInk(x + 1, y);
+                row[x] = glyph.IsInk(x, y) || spread ? '#' : '.';
             }
 
             rows[y] = new string(row);

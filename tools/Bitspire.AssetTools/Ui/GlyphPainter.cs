@@ -146,24 +146,21 @@ public static class GlyphPainter
         return c;
     }
 
+    // One key cap with a four-way arrow: four separate keys at this size read as dots.
     private static Canvas ArrowKeys()
     {
-        var c = new Canvas(W, H);
-        SmallKey(c, 5, 0);
-        SmallKey(c, 1, 6);
-        SmallKey(c, 5, 6);
-        SmallKey(c, 9, 6);
-        c.Set(6, 2, Palette.Outline);
-        c.Set(6, 8, Palette.Outline);
-        c.Set(2, 8, Palette.Outline);
-        c.Set(10, 8, Palette.Outline);
+        var c = KeyCap("");
+        c.VLine(6, 2, 8, Palette.Outline);
+        c.HLine(3, 9, 5, Palette.Outline);
+        c.Set(5, 3, Palette.Outline);
+        c.Set(7, 3, Palette.Outline);
+        c.Set(5, 7, Palette.Outline);
+        c.Set(7, 7, Palette.Outline);
+        c.Set(4, 4, Palette.Outline);
+        c.Set(4, 6, Palette.Outline);
+        c.Set(8, 4, Palette.Outline);
+        c.Set(8, 6, Palette.Outline);
         return c;
-    }
-
-    private static void SmallKey(Canvas c, int x, int y)
-    {
-        c.FillRect(x, y, 4, 5, Palette.Outline);
-        c.FillRect(x + 1, y + 1, 2, 3, Palette.Mist);
     }
 
     private static Canvas Tap()

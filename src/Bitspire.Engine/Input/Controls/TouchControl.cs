@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace Bitspire.Engine.Input;
 
-/// <summary>A real finger (not the mouse stand-in): a tap in the frame it ends, or any finger held.</summary>
-internal sealed class TouchControl(string path, bool tap) : InputControl(path)
+/// <summary>A tap, a double tap, or any finger held, read as a button.</summary>
+internal sealed class TouchControl(string path, TouchGesture gesture) : InputControl(path)
 {
     public override Vector2 Read(InputSnapshot input)
     {
@@ -12,7 +12,13 @@ internal sealed class TouchControl(string path, bool tap) : InputControl(path)
         {
             var t = touches[i];
             if (t.FromMouse) continue;
-            if (tap ? t.Tap : t.IsActive) return Vector2.UnitX;
+            var hit = gesture switch
+            {
+                TouchGesture.Tap => t.Tap,
+                TouchGesture.DoubleTap => t.Tap && t.TapCount == 2,
+                _ => t.IsActive,
+            };
+            if (hit) return Vector2.UnitX;
         }
         return Vector2.Zero;
     }

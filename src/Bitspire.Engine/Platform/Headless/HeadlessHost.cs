@@ -1,4 +1,5 @@
 using Bitspire.Engine.Core;
+using Bitspire.Engine.Platform.Storage;
 
 namespace Bitspire.Engine.Platform.Headless;
 
@@ -43,6 +44,17 @@ public sealed class HeadlessHost
         return condition();
     }
 
-    /// <summary>Ends the run as a closing window would: the quit hooks run once.</summary>
-    public void Quit() => Engine.NotifyQuit();
+    /// <summary>Ends the run as a closing window would: the quit hooks run once, then settings are written.</summary>
+    public void Quit()
+    {
+        Engine.NotifyQuit();
+        StorageServices.Flush(Engine);
+    }
+
+    /// <summary>The application lost or regained focus, as a window would report it; losing it writes settings.</summary>
+    public void SetFocus(bool hasFocus)
+    {
+        Engine.NotifyFocus(hasFocus);
+        if (!hasFocus) StorageServices.Flush(Engine);
+    }
 }

@@ -31,6 +31,7 @@ internal sealed unsafe class SdlAudioDevice : IAudioDevice
     private readonly SDL_AudioDeviceID _device;
     private readonly SDL_AudioSpec _deviceSpec;
     private int _nextHandle = 1;
+    private bool _disposed;
 
     private SdlAudioDevice(SDL_AudioDeviceID device, SDL_AudioSpec spec, Log log)
     {
@@ -41,6 +42,9 @@ internal sealed unsafe class SdlAudioDevice : IAudioDevice
     }
 
     public string Name { get; }
+
+    /// <summary>The device's own sample format, rate and channels.</summary>
+    internal SDL_AudioSpec Format => _deviceSpec;
 
     /// <summary>The default playback device, or a silent one (with one log line) when there is none.</summary>
     public static IAudioDevice Open(Log log)
@@ -134,6 +138,8 @@ internal sealed unsafe class SdlAudioDevice : IAudioDevice
 
     public void Dispose()
     {
+        if (_disposed) return; // the audio subsystem is counted; quitting it twice would end someone else's
+        _disposed = true;
         foreach (var v in _voices.Values) SDL3.SDL_DestroyAudioStream(v.stream);
         _voices.Clear();
         SDL3.SDL_CloseAudioDevice(_device);

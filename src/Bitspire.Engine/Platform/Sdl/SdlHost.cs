@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Bitspire.Engine.Core;
 using Bitspire.Engine.Display;
+using Bitspire.Engine.Platform.Storage;
 using Bitspire.Engine.Rendering;
 using SDL;
 
@@ -10,7 +11,7 @@ namespace Bitspire.Engine.Platform.Sdl;
 /// <summary>
 /// The desktop loop: poll SDL events (each goes to every listener), run a frame, draw the current scene
 /// and present. Focus changes reach the game; closing the window, SDL's quit event or SIGTERM end the
-/// run cleanly with the quit hooks.
+/// run cleanly with the quit hooks. Settings are written when focus is lost and at quit.
 /// </summary>
 public sealed unsafe partial class SdlHost : IDisposable
 {
@@ -50,6 +51,7 @@ public sealed unsafe partial class SdlHost : IDisposable
         _screen = engine.Services.TryGet<Screen>() ?? new Screen();
         engine.Services.Set(_screen);
         engine.Services.Set<IDisplay>(_display);
+        engine.Services.Set<IWindowControl>(new SdlWindowControl(_window, engine.Log));
         UpdateScreen();
     }
 
@@ -73,7 +75,7 @@ public sealed unsafe partial class SdlHost : IDisposable
         var frequency = (double)Stopwatch.Frequency;
         var last = Stopwatch.GetTimestamp();
         var frames = 0;
-        var dt = 1.0 / 60.0;
+        var dt = _options.FixedFrameSeconds ?? 1.0 / 60.0;
         while (!_quit)
         {
             PollEvents();
@@ -95,10 +97,11 @@ public sealed unsafe partial class SdlHost : IDisposable
             WaitForFrameCap(last, frequency);
 
             var now = Stopwatch.GetTimestamp();
-            dt = Math.Clamp((now - last) / frequency, 0, MaxFrameSeconds);
+            dt = _options.FixedFrameSeconds ?? Math.Clamp((now - last) / frequency, 0, MaxFrameSeconds);
             last = now;
         }
         _engine.NotifyQuit();
+        StorageServices.Flush(_engine);
     }
 
     private void PollEvents()
@@ -122,6 +125,7 @@ public sealed unsafe partial class SdlHost : IDisposable
                     break;
                 case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
                     _engine.NotifyFocus(false);
+                    StorageServices.Flush(_engine); // the player may not come back
                     break;
             }
         }

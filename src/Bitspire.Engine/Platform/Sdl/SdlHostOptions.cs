@@ -16,6 +16,12 @@ public sealed record SdlHostOptions
     /// <summary>Ends the run after this many frames.</summary>
     public int? FrameLimit { get; init; }
 
+    /// <summary>
+    /// Every frame advances the game by this much whatever the wall clock says, so a scripted run
+    /// plays the same each time; the loop is still paced as usual.
+    /// </summary>
+    public double? FixedFrameSeconds { get; init; }
+
     /// <summary>Saves the last frame (or the frame at the limit) here as a PNG.</summary>
     public string? ScreenshotPath { get; init; }
 }

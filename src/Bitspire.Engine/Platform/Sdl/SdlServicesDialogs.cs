@@ -5,14 +5,25 @@ using SDL;
 
 namespace Bitspire.Engine.Platform.Sdl;
 
-/// <summary>Message boxes through SDL_ShowMessageBox, over the game window when one is set.</summary>
+/// <summary>
+/// Message boxes through SDL_ShowMessageBox, over the game window when one is set. SDL's call blocks
+/// until the player answers and must run on the thread that made the window, so the answer is simply
+/// the return value on the main thread; a call from any other thread is refused.
+/// </summary>
 internal sealed unsafe class SdlDialogs(Log log) : IDialogs
 {
+    private readonly int _mainThread = Environment.CurrentManagedThreadId;
+
     /// <summary>The window dialogs belong to (an SDL_Window*), or zero for none.</summary>
     public nint Window { get; set; }
 
     public int Show(string title, string message, IReadOnlyList<string>? buttons = null, DialogKind kind = DialogKind.Information)
     {
+        if (Environment.CurrentManagedThreadId != _mainThread)
+        {
+            log.Error($"dialog '{title}' was asked for off the main thread; dialogs are shown from the main thread only");
+            return -1;
+        }
         var resolved = DialogButtons.Resolve(buttons);
         var strings = new List<nint>();
         try

@@ -40,7 +40,10 @@ public sealed class FileSettingsStore : ISettingsStore
 
     public void SetFloat(string key, float value) => _dirty |= _values.Set(key, SettingValue.Of(value));
 
-    /// <summary>Writes the file when something changed. A failure is logged and retried at the next flush.</summary>
+    /// <summary>
+    /// Writes the file when something changed and forces it onto the device, so the settings survive a
+    /// power cut after the application quits. A failure is logged and retried at the next flush.
+    /// </summary>
     public void Flush()
     {
         if (!_dirty) return;
@@ -48,6 +51,7 @@ public sealed class FileSettingsStore : ISettingsStore
         {
             _storage.WriteAtomically(_fileName, SettingsFileFormat.Write(_values));
             _dirty = false;
+            _storage.FlushToDevice();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

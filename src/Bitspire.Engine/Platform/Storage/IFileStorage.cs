@@ -26,10 +26,17 @@ public interface IFileStorage
     /// </summary>
     void WriteAtomically(string fileName, ReadOnlySpan<byte> bytes);
 
+    /// <summary>
+    /// The content the file went through just before or after its current one, where the storage keeps
+    /// such a copy from replacing it (null otherwise): the version before the last write, or one that a
+    /// crash kept from being put in place. Something to fall back on when the file cannot be read.
+    /// </summary>
+    byte[]? ReadPreviousVersion(string fileName);
+
     /// <summary>Renames a file; fails when the new name is taken.</summary>
     void Move(string fileName, string newFileName);
 
-    /// <summary>Removes the file; a missing file is not an error.</summary>
+    /// <summary>Removes the file and any previous version kept of it; a missing file is not an error.</summary>
     void Delete(string fileName);
 
     /// <summary>

@@ -3,19 +3,27 @@ using Microsoft.Win32.SafeHandles;
 namespace Bitspire.Engine.Platform.Storage;
 
 /// <summary>
-/// The data directory on the local file system. A file is replaced by writing a temporary file beside
-/// it and renaming that over the old one, which the file system does in one step.
+/// The data directory on the local file system. A file is replaced by writing a spare file beside it and
+/// putting that in its place in one step: on Linux the two are swapped, elsewhere the spare is renamed
+/// over the file.
 /// </summary>
 public sealed class LocalFileStorage : IFileStorage
 {
     /// <summary>Environment variable that points the game at another data directory (tests, portable installs).</summary>
     public const string DataDirectoryVariable = "BITSPIRE_DATA_DIR";
 
-    private const string TemporarySuffix = ".tmp";
+    /// <summary>
+    /// The second file a replacement goes through. Where files can be swapped it stays, holding the
+    /// version before the last write; elsewhere it only exists while a write is under way.
+    /// </summary>
+    public const string SpareSuffix = ".spare";
 
     // Paths are worked out once per file name so that a write allocates no strings.
-    private readonly Dictionary<string, (string Path, string Temporary)> _paths = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, FilePaths> _paths = new(StringComparer.Ordinal);
     private readonly HashSet<string> _unflushed = new(StringComparer.Ordinal);
+    private bool _exchangeWorks = LinuxFileExchange.IsAvailable;
+
+    private sealed record FilePaths(string Path, string Spare, byte[] NativePath, byte[] NativeSpare);
 
     public LocalFileStorage(string directory)
     {
@@ -54,6 +62,9 @@ public sealed class LocalFileStorage : IFileStorage
 
     public string GetFullPath(string fileName) => PathsOf(fileName).Path;
 
+    /// <summary>False once the file system has refused to swap files; writes then create and rename.</summary>
+    public bool SwapsFiles => _exchangeWorks;
+
     public bool Exists(string fileName) => File.Exists(PathsOf(fileName).Path);
 
     public byte[]? ReadAllBytes(string fileName)
@@ -70,22 +81,39 @@ public sealed class LocalFileStorage : IFileStorage
 
     public void WriteAtomically(string fileName, ReadOnlySpan<byte> bytes)
     {
-        var (path, temporary) = PathsOf(fileName);
-        RefuseReadOnly(path);
+        FilePaths paths = PathsOf(fileName);
+        RefuseReadOnly(paths.Path);
+        if (_exchangeWorks && File.Exists(paths.Path) && TryExchange(paths, bytes))
+        {
+            _unflushed.Add(paths.Path);
+            return;
+        }
         try
         {
-            using (SafeFileHandle handle = File.OpenHandle(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (SafeFileHandle handle = File.OpenHandle(paths.Spare, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 RandomAccess.Write(handle, bytes, 0);
             }
-            File.Move(temporary, path, overwrite: true);
+            File.Move(paths.Spare, paths.Path, overwrite: true);
         }
         catch
         {
-            TryDelete(temporary);
+            TryDelete(paths.Spare);
             throw;
         }
-        _unflushed.Add(path);
+        _unflushed.Add(paths.Path);
+    }
+
+    public byte[]? ReadPreviousVersion(string fileName)
+    {
+        try
+        {
+            return File.ReadAllBytes(PathsOf(fileName).Spare);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     public void Move(string fileName, string newFileName)
@@ -99,9 +127,11 @@ public sealed class LocalFileStorage : IFileStorage
 
     public void Delete(string fileName)
     {
-        string path = PathsOf(fileName).Path;
-        File.Delete(path);
-        _unflushed.Remove(path);
+        FilePaths paths = PathsOf(fileName);
+        File.Delete(paths.Path);
+        // The older version goes too, so that nothing deleted can come back through it.
+        File.Delete(paths.Spare);
+        _unflushed.Remove(paths.Path);
     }
 
     public void FlushToDevice()
@@ -117,16 +147,32 @@ public sealed class LocalFileStorage : IFileStorage
         _unflushed.Clear();
     }
 
-    private (string Path, string Temporary) PathsOf(string fileName)
+    private FilePaths PathsOf(string fileName)
     {
         ArgumentException.ThrowIfNullOrEmpty(fileName);
-        if (!_paths.TryGetValue(fileName, out var paths))
+        if (!_paths.TryGetValue(fileName, out FilePaths? paths))
         {
             string path = Path.GetFullPath(Path.Combine(DataDirectory, fileName));
-            paths = (path, path + TemporarySuffix);
+            string spare = path + SpareSuffix;
+            paths = new FilePaths(path, spare, LinuxFileExchange.NativePath(path), LinuxFileExchange.NativePath(spare));
             _paths[fileName] = paths;
         }
         return paths;
+    }
+
+    private bool TryExchange(FilePaths paths, ReadOnlySpan<byte> bytes)
+    {
+        LinuxFileExchange.Outcome outcome;
+        try
+        {
+            outcome = LinuxFileExchange.Replace(paths.NativePath, paths.NativeSpare, paths.Spare, bytes);
+        }
+        catch (EntryPointNotFoundException)
+        {
+            outcome = LinuxFileExchange.Outcome.Unsupported;
+        }
+        if (outcome == LinuxFileExchange.Outcome.Unsupported) _exchangeWorks = false;
+        return outcome == LinuxFileExchange.Outcome.Replaced;
     }
 
     /// <summary>

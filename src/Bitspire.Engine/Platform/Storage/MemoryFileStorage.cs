@@ -7,6 +7,7 @@ namespace Bitspire.Engine.Platform.Storage;
 public sealed class MemoryFileStorage : IFileStorage
 {
     private readonly Dictionary<string, byte[]> _files = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, byte[]> _previous = new(StringComparer.Ordinal);
 
     public MemoryFileStorage(string dataDirectory = "/memory/Bitspire")
     {
@@ -42,9 +43,16 @@ public sealed class MemoryFileStorage : IFileStorage
     {
         string path = GetFullPath(fileName);
         if (WriteFailure is { } failure) throw failure;
+        if (_files.TryGetValue(path, out byte[]? old)) _previous[path] = old;
         _files[path] = bytes.ToArray();
         WriteCount++;
     }
+
+    public byte[]? ReadPreviousVersion(string fileName) =>
+        _previous.TryGetValue(GetFullPath(fileName), out byte[]? bytes) ? (byte[])bytes.Clone() : null;
+
+    /// <summary>Sets the copy <see cref="ReadPreviousVersion"/> gives (test set-up).</summary>
+    public void SetPreviousVersion(string fileName, byte[] bytes) => _previous[GetFullPath(fileName)] = (byte[])bytes.Clone();
 
     /// <summary>Puts a file in place without counting it as a write (test set-up).</summary>
     public void SetFile(string fileName, byte[] bytes) => _files[GetFullPath(fileName)] = (byte[])bytes.Clone();
@@ -60,7 +68,11 @@ public sealed class MemoryFileStorage : IFileStorage
         _files[to] = bytes;
     }
 
-    public void Delete(string fileName) => _files.Remove(GetFullPath(fileName));
+    public void Delete(string fileName)
+    {
+        _files.Remove(GetFullPath(fileName));
+        _previous.Remove(GetFullPath(fileName));
+    }
 
     public void FlushToDevice() => FlushCount++;
 }

@@ -8,7 +8,8 @@ namespace Bitspire.Engine.UI;
 /// <summary>
 /// Turns each frame's input snapshot into the UI's input: the first finger or the mouse as the pointer
 /// (in canvas pixels), arrows, d-pad and left stick as navigation, Enter/Space/South as submit and
-/// Escape/East as cancel. A held direction repeats after a pause, as menus are expected to.
+/// Escape/East as cancel. A held direction repeats after a pause, as menus are expected to. It also
+/// keeps the scene's UI on the screen's canvas size and its glyphs on the family of the device used last.
 /// </summary>
 public sealed class UiInputBridge : IUiInputSource, IEngineSystem
 {
@@ -66,7 +67,23 @@ public sealed class UiInputBridge : IUiInputSource, IEngineSystem
         frame.cancel = keys.WasPressed(Key.Escape) || (pad?.WasPressed(GamepadButton.East) ?? false);
         frame.navigate = Navigation(engine.Time.Clock, keys, pad);
         Current = frame;
+
+        engine.Scene?.Feature<UiScene>().Follow(screen is null ? UiScene.DefaultScreenSize : Screen.InternalSize, FamilyInUse());
     }
+
+    /// <summary>The glyph family of the device used last; null before any was used.</summary>
+    private ControllerFamily? FamilyInUse() => _input.LastDeviceKind switch
+    {
+        InputDeviceKind.Gamepad => _input.CurrentGamepad?.Family switch
+        {
+            GamepadFamily.PlayStation => ControllerFamily.PlayStation,
+            GamepadFamily.SwitchPro => ControllerFamily.SwitchPro,
+            _ => ControllerFamily.Xbox, // unknown pads mostly follow the Xbox layout
+        },
+        InputDeviceKind.Touch => ControllerFamily.Touch,
+        InputDeviceKind.Keyboard or InputDeviceKind.Mouse => ControllerFamily.KeyboardMouse,
+        _ => null,
+    };
 
     private UiNavigation Navigation(double now, KeyboardState keys, GamepadState? pad)
     {

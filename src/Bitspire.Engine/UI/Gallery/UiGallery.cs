@@ -18,7 +18,7 @@ public static class UiGallery
         var ui = new UiBuilder(scene);
         var canvas = ui.Canvas("Gallery").SceneObject;
         ui.Image(canvas, "Backdrop", null, AnchorPreset.Stretch, color: Rendering.Color.FromBytes(0x10, 0x30, 0x2f)).blocksPointer = false;
-        ui.Text(canvas, "Title", "UI GALLERY", AnchorPreset.StretchHorizontalTop, new Vector2(0, -4), new Vector2(0, 9), color: ui.Skin.titleColor);
+        ui.Text(canvas, "Title", "UI GALLERY", AnchorPreset.StretchHorizontalTop, new Vector2(0, -4), new Vector2(0, 10), color: ui.Skin.titleColor);
 
         var first = BuildControls(ui, Column(ui, canvas, "Controls", 0f, 1 / 3f));
         BuildTable(ui, Column(ui, canvas, "Table", 1 / 3f, 2 / 3f));
@@ -42,7 +42,7 @@ public static class UiGallery
         // 4 px gaps between columns and at the screen's edges; room for the title and prompt bar.
         rect.size = new Vector2(-6, -38);
         rect.offset = new Vector2(from == 0 ? 1 : to == 1 ? -1 : 0, 1);
-        ui.Text(panel.SceneObject, "Heading", name.ToUpperInvariant(), AnchorPreset.StretchHorizontalTop, new Vector2(0, -5), new Vector2(-10, 7), color: ui.Skin.textDimColor);
+        ui.Text(panel.SceneObject, "Heading", name.ToUpperInvariant(), AnchorPreset.StretchHorizontalTop, new Vector2(0, -5), new Vector2(-10, 10), color: ui.Skin.textDimColor);
         return panel.SceneObject;
     }
 
@@ -54,12 +54,11 @@ public static class UiGallery
         locked.interactable = false;
         var glyphs = GridButton(ui, panel, ui.Scene.Feature<UiScene>().ControllerFamily.ToString(), 1, 1);
         glyphs.SceneObject.Name = "Family";
-        var familyLabel = glyphs.SceneObject.GetComponentInChildren<UiText>()!;
+        glyphs.SceneObject.AddComponent<FamilyLabel>().label = glyphs.SceneObject.GetComponentInChildren<UiText>();
         glyphs.onClick.AddListener(() =>
         {
             var uiScene = glyphs.Scene.Feature<UiScene>();
             uiScene.ControllerFamily = (ControllerFamily)(((int)uiScene.ControllerFamily + 1) % 5);
-            familyLabel.text = uiScene.ControllerFamily.ToString();
         });
 
         ui.Toggle(panel, "Vibration", "Vibration", AnchorPreset.StretchHorizontalTop, new Vector2(0, -62), new Vector2(-12, 14), isOn: true);
@@ -104,7 +103,7 @@ public static class UiGallery
         for (var f = 0; f < families.Length; f++)
         {
             var top = -15 - f * 26;
-            ui.Text(panel, $"{families[f]} Name", families[f].ToString(), AnchorPreset.StretchHorizontalTop, new Vector2(0, top), new Vector2(-12, 7), UiTextAlign.Left);
+            ui.Text(panel, $"{families[f]} Name", families[f].ToString(), AnchorPreset.StretchHorizontalTop, new Vector2(0, top), new Vector2(-12, 10), UiTextAlign.Left);
             for (var g = 0; g < glyphs.Length; g++)
             {
                 var cell = ui.Rect(panel, $"{families[f]} {glyphs[g]}", AnchorPreset.Top, Vector2.Zero, new Vector2(0, 14));
@@ -130,6 +129,6 @@ public static class UiGallery
     {
         var icon = ui.Rect(bar, $"{label} Glyph", AnchorPreset.Left, new Vector2(x, 0), new Vector2(14, 12));
         icon.SceneObject.AddComponent<GlyphImage>().glyph = glyph;
-        ui.Text(bar, $"{label} Text", label, AnchorPreset.Left, new Vector2(x + 17, 0), new Vector2(40, 8), UiTextAlign.Left);
+        ui.Text(bar, $"{label} Text", label, AnchorPreset.Left, new Vector2(x + 17, 0), new Vector2(40, 10), UiTextAlign.Left);
     }
 }

@@ -16,11 +16,34 @@ public sealed class UiScene
     private readonly List<EventSystem> _eventSystems = new();
     private readonly List<Selectable> _selectables = new();
 
-    /// <summary>Size of every canvas in pixels; the host sets it from the window's shape.</summary>
-    public Vector2 ScreenSize { get; set; } = DefaultScreenSize;
+    private Vector2? _pinnedScreenSize;
+    private Vector2 _followedScreenSize = DefaultScreenSize;
+    private ControllerFamily? _followedFamily;
 
-    /// <summary>Which controller's button glyphs the UI shows.</summary>
+    /// <summary>
+    /// Size of every canvas in pixels: the engine screen's canvas, as the input bridge reports it each
+    /// frame. Setting it pins that size (tests and tools lay out other shapes).
+    /// </summary>
+    public Vector2 ScreenSize
+    {
+        get => _pinnedScreenSize ?? _followedScreenSize;
+        set => _pinnedScreenSize = value;
+    }
+
+    /// <summary>
+    /// Which controller's button glyphs the UI shows: the family of the device used last. Setting it
+    /// holds until the player picks up another kind of device.
+    /// </summary>
     public ControllerFamily ControllerFamily { get; set; } = ControllerFamily.KeyboardMouse;
+
+    /// <summary>Takes the screen's canvas size and, when the device in use changed, its family.</summary>
+    internal void Follow(Vector2 canvasSize, ControllerFamily? family)
+    {
+        _followedScreenSize = canvasSize;
+        if (family is not { } f || f == _followedFamily) return;
+        _followedFamily = f;
+        ControllerFamily = f;
+    }
 
     /// <summary>Live canvases, lowest sort order first (drawn first, hit last).</summary>
     public IReadOnlyList<UiCanvas> Canvases => _canvases;

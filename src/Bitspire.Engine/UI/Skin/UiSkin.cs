@@ -81,7 +81,8 @@ public sealed class UiSkin
     {
         var skin = engine.Services.TryGet<UiSkin>();
         if (skin is not null) return skin;
-        var files = engine.Services.TryGet<IAssetFiles>();
+        // Hosts register the asset files either on their own or behind the game's asset cache.
+        var files = engine.Services.TryGet<IAssetFiles>() ?? engine.Services.TryGet<Assets>()?.Files;
         skin = files is null ? Flat() : UiSkinLoader.Load(files, engine.Log);
         engine.Services.Set(skin);
         return skin;

@@ -2,6 +2,8 @@ using Bitspire.Engine.Core;
 using Bitspire.Engine.Diagnostics;
 using Bitspire.Engine.Display;
 using Bitspire.Engine.Platform.Sdl;
+using Bitspire.Engine.Platform.Storage;
+using Bitspire.Engine.Services;
 using Bitspire.Engine.Rendering;
 using SDL;
 
@@ -82,5 +84,22 @@ public unsafe class SdlHostTests(SdlFixture sdl)
         Assert.Contains(false, probe.Focus);
         Assert.Equal(0, probe.Frames);
         Assert.Equal(1, probe.Quits);
+    }
+
+    [Fact]
+    public void The_desktop_devices_bring_the_settings_store_and_quitting_writes_it()
+    {
+        var (engine, _) = Engine();
+        var storage = new MemoryFileStorage();
+        engine.Services.Set<IFileStorage>(storage); // instead of the player's own data directory
+        using (var host = new SdlHost(engine, new SdlHostOptions { FrameLimit = 1, VSync = false }))
+        {
+            host.InstallDevices(new AppInfo("com.bitspire.test", "Bitspire", "0.1"));
+            Assert.Same(storage, engine.Services.Get<IFileStorage>());
+            engine.Services.Get<ISettingsStore>().SetInt("Vibrations", 0);
+            host.Run();
+        }
+        var text = System.Text.Encoding.UTF8.GetString(storage.ReadAllBytes(FileSettingsStore.DefaultFileName)!);
+        Assert.Contains("\"Vibrations\":0", text);
     }
 }

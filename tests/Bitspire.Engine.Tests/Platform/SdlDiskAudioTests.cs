@@ -1,0 +1,128 @@
+using System.Buffers.Binary;
+using System.Diagnostics;
+using Bitspire.Engine.Audio;
+using Bitspire.Engine.Core;
+using Bitspire.Engine.Diagnostics;
+using Bitspire.Engine.Platform.Headless;
+using Bitspire.Engine.Platform.Sdl;
+using SDL;
+
+namespace Bitspire.Engine.Tests.Platform;
+
+/// <summary>
+/// Real mixing checked by ear's stand-in: SDL's disk driver writes what the device would play into a
+/// raw file, which is then read back.
+/// </summary>
+[Collection("SDL input")]
+public sealed class SdlDiskAudioTests
+{
+    private const float Amplitude = 0.25f;
+
+    private static AudioClip Tone(string name, float seconds, float frequency, int rate = 44100)
+    {
+        var samples = new float[(int)(seconds * rate)];
+        for (var i = 0; i < samples.Length; i++) samples[i] = Amplitude * MathF.Sin(i * frequency * MathF.Tau / rate);
+        return new AudioClip(name, samples, 1, rate);
+    }
+
+    private static float[] ReadRaw(string path, SDL_AudioSpec spec)
+    {
+        var bytes = File.ReadAllBytes(path);
+        var channels = spec.channels;
+        switch (spec.format)
+        {
+            case SDL_AudioFormat.SDL_AUDIO_F32LE:
+            {
+                var frames = bytes.Length / 4 / channels;
+                var mono = new float[frames];
+                for (var i = 0; i < frames; i++) mono[i] = BinaryPrimitives.ReadSingleLittleEndian(bytes.AsSpan(i * channels * 4));
+                return mono;
+            }
+            case SDL_AudioFormat.SDL_AUDIO_S16LE:
+            {
+                var frames = bytes.Length / 2 / channels;
+                var mono = new float[frames];
+                for (var i = 0; i < frames; i++) mono[i] = BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(i * channels * 2)) / 32768f;
+                return mono;
+            }
+            default:
+                throw new InvalidOperationException($"the disk driver wrote {spec.format}, which this test does not read");
+        }
+    }
+
+    private static (float Peak, float Rms) Measure(ReadOnlySpan<float> samples)
+    {
+        float peak = 0, sum = 0;
+        foreach (var s in samples)
+        {
+            peak = MathF.Max(peak, MathF.Abs(s));
+            sum += s * s;
+        }
+        return (peak, samples.Length == 0 ? 0 : MathF.Sqrt(sum / samples.Length));
+    }
+
+    [Fact]
+    public void Two_overlapping_one_shots_and_a_loop_mix_loud_and_unclipped()
+    {
+        Assert.Equal(0u, (uint)SDL3.SDL_WasInit(SDL_InitFlags.SDL_INIT_AUDIO)); // the driver is picked at start-up
+        var file = Path.Combine(Path.GetTempPath(), $"bitspire-disk-audio-{Guid.NewGuid():N}.raw");
+        SDL3.SDL_SetHintWithPriority(SDL3.SDL_HINT_AUDIO_DRIVER, "disk", SDL_HintPriority.SDL_HINT_OVERRIDE);
+        SDL3.SDL_SetHintWithPriority(SDL3.SDL_HINT_AUDIO_DISK_OUTPUT_FILE, file, SDL_HintPriority.SDL_HINT_OVERRIDE);
+        var log = new RecordingLogSink();
+        try
+        {
+            var engine = new EngineContext(new Log(log));
+            var device = SdlAudioDevice.Open(engine.Log);
+            var sdlDevice = Assert.IsType<SdlAudioDevice>(device);
+            Assert.StartsWith("disk", sdlDevice.Name);
+            SDL_AudioSpec spec = sdlDevice.Format;
+
+            AudioSource? shots = null;
+            var hum = Tone("hum", 0.1f, 220f);
+            var blip = Tone("blip", 0.3f, 330f);
+            var chime = Tone("chime", 0.3f, 495f);
+            using (var audio = AudioSystem.Install(engine, device))
+            {
+                engine.Scenes.Register(0, "sound", scene =>
+                {
+                    var loop = scene.CreateObject("hum").AddComponent<AudioSource>();
+                    loop.Clip = hum;
+                    loop.Loop = true;
+                    loop.PlayOnCreate = true;
+                    shots = scene.CreateObject("shots").AddComponent<AudioSource>();
+                });
+                var host = new HeadlessHost(engine, 1.0 / 60.0);
+                engine.Scenes.LoadScene(0);
+
+                // Real time, so the disk driver (which writes at the device's pace) keeps up with the frames.
+                var clock = Stopwatch.StartNew();
+                for (var frame = 0; clock.Elapsed < TimeSpan.FromSeconds(1.0); frame++)
+                {
+                    if (frame == 6) shots!.PlayOneShot(blip);
+                    if (frame == 12) shots!.PlayOneShot(chime); // starts while the first is still sounding
+                    host.RunFrame();
+                    Thread.Sleep(16);
+                }
+                Assert.True(shots!.IsPlaying == false, "both 0.3 s one-shots should be over after a second");
+            }
+
+            var mono = ReadRaw(file, spec);
+            var rate = spec.freq;
+            Assert.True(mono.Length > rate / 2, $"only {mono.Length} frames were written");
+            var all = Measure(mono);
+            // Three voices at 0.25 each: only the two one-shots together over the loop pass 0.5.
+            Assert.InRange(all.Peak, 0.55f, 0.95f);
+            // The last tenth of a second is the loop alone, still going after the one-shots ended.
+            var tail = Measure(mono.AsSpan(mono.Length - rate / 10));
+            Assert.InRange(tail.Rms, 0.1f, 0.25f);
+            Assert.InRange(tail.Peak, 0.2f, 0.27f);
+            Assert.DoesNotContain(log.Lines, l => l.Level >= LogLevel.Warning);
+        }
+        finally
+        {
+            SDL3.SDL_ResetHint(SDL3.SDL_HINT_AUDIO_DRIVER);
+            SDL3.SDL_ResetHint(SDL3.SDL_HINT_AUDIO_DISK_OUTPUT_FILE);
+            if (File.Exists(file)) File.Delete(file);
+        }
+    }
+}
