@@ -190,6 +190,25 @@ public class LaunchAndSlamTests
         Assert.Equal(GameSceneValues.MaxVolume * 0.5f, gains[0], 0.01f);
     }
 
+    [Fact]
+    public void The_run_is_saved_once_per_rest_not_every_frame_at_rest()
+    {
+        using var rig = new RobotRig();
+        rig.RestInRoom();
+        rig.Frames(10);
+        var writes = rig.Game.Storage.WriteCount;
+        rig.Frames(60);
+        Assert.Equal(writes, rig.Game.Storage.WriteCount);
+
+        rig.Player.Launch(new Vector2(0, 1), canInvert: true);
+        Assert.True(rig.FlyAndLand());
+        rig.Frames(60);
+        Assert.True(rig.Game.Storage.WriteCount > writes, "arriving at rest saved nothing");
+        var afterLanding = rig.Game.Storage.WriteCount;
+        rig.Frames(60);
+        Assert.Equal(afterLanding, rig.Game.Storage.WriteCount);
+    }
+
     [Theory]
     [InlineData(19.9f, 0f, false)]
     [InlineData(20f, 0f, true)]
