@@ -15,6 +15,8 @@ using Bitspire.Playtest;
 //   Bitspire.Playtest SCRIPT DRAG SECONDS OUT.png
 // DRAG counts from 0; SECONDS after that drag's release, or below 0 to stop mid-aim (with DRAG -1:
 // stop at that many seconds of play).
+//   Bitspire.Playtest reach      (headless: lists the map's floor cells no launch can rest on)
+if (args.Length == 1 && args[0] == "reach") return Reachability.Run();
 if (args.Length < 4 || PlayScripts.Named(args[0]) is not { } drags
     || !int.TryParse(args[1], CultureInfo.InvariantCulture, out var stopDrag)
     || !float.TryParse(args[2], CultureInfo.InvariantCulture, out var seconds))

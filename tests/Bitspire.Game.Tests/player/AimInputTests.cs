@@ -123,6 +123,8 @@ public class AimInputTests
         game.Player.Launch(new Vector2(0, 1.5f), canInvert: false);
         game.Frames(3);
         Assert.False(game.Player.launchReady);
+        // A press in the air is a slam; with this flight's slam used up it only waits for the landing.
+        game.Player.canSlam = false;
         game.Input.Touch(0, TouchPhase.Began, Origin(game));
         game.Frames(1);
         Assert.False(aim.showForLaunch);

@@ -21,25 +21,60 @@ public class ContactTests
     }
 
     [Theory]
-    [InlineData(1, "Ground")]
-    [InlineData(-1, "Ground")]
-    [InlineData(1, "Edge")]
-    [InlineData(-1, "Edge")]
-    public void Flying_into_a_wall_jumps_off_it_and_the_world_side_walls_stay_silent_and_armed(int side, string tag)
+    [InlineData(1, "Ground", 4f, 0f)]
+    [InlineData(-1, "Ground", 4f, 0f)]
+    [InlineData(1, "Ground", 16f, 6f)]
+    [InlineData(-1, "Ground", 24f, -8f)]
+    [InlineData(1, "Outline", 4f, 0f)]
+    [InlineData(1, "Outline", 8f, 4f)]
+    [InlineData(-1, "Outline", 16f, 6f)]
+    [InlineData(1, "Edge", 4f, 0f)]
+    [InlineData(-1, "Edge", 16f, 6f)]
+    public void Flying_into_a_wall_jumps_off_it_and_the_world_side_walls_stay_silent_and_armed(int side, string tag, float speed, float rise)
     {
         using var rig = RestedRig();
-        rig.Block(Air + new Vector2(side * 1.5f, 0), new Vector2(1f, 6f), tag);
-        rig.Place(Air, new Vector2(side * 4f, 0));
+        if (tag == "Outline") rig.OutlineBlock(Air + new Vector2(side * 1.5f, 0), new Vector2(1f, 8f));
+        else rig.Block(Air + new Vector2(side * 1.5f, 0), new Vector2(1f, 8f), tag);
+        rig.Place(Air, new Vector2(side * speed, rise));
         var mark = rig.SoundMark;
 
         Assert.True(rig.Game.Host.RunUntil(() => PlayerLogic.wallJumpStat > 0, 30), "no wall jump");
         rig.Frames(2);
         Assert.Equal(-side, MathF.Sign(rig.Body.Velocity.X));
         Assert.True(rig.Body.Velocity.Y > 4f, $"the wall jump gave only {rig.Body.Velocity.Y:0.0} upward");
+        // A wall is not ground, however hard it is hit: no rest in mid-air.
+        Assert.False(rig.Player.launchReady);
         Assert.Single(rig.Played("sideJump", mark));
         Assert.Single(rig.Played("jump", mark));
         Assert.Equal(tag == "Edge" ? 0 : 1, rig.Played("collision", mark).Count);
         if (tag == "Edge") Assert.True((bool)CanCollide.GetValue(rig.Player)!);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(2)]
+    public void A_launch_into_a_shaft_climbs_it_by_wall_jumps_without_resting_on_the_walls(int width)
+    {
+        using var rig = RestedRig();
+        var bottom = RobotRig.Room + new Vector2(0, 0.5f);
+        rig.OutlineBlock(bottom + new Vector2(-width / 2f - 0.5f, 15f), new Vector2(1f, 30f));
+        rig.OutlineBlock(bottom + new Vector2(width / 2f + 0.5f, 15f), new Vector2(1f, 30f));
+        rig.Place(bottom + new Vector2(0, rig.HalfHeight));
+        rig.Frames(30);
+        Assert.True(rig.Player.launchReady);
+        rig.Player.Launch(new Vector2(0.6f, 1f) * rig.Player.GetMaxMagnitude(), canInvert: true);
+
+        var restedInAir = false;
+        var peak = rig.Position.Y;
+        for (var i = 0; i < 150 && !(i > 10 && rig.Player.launchReady && rig.Position.Y < bottom.Y + 1); i++)
+        {
+            rig.Frames(1);
+            peak = MathF.Max(peak, rig.Position.Y);
+            if (rig.Player.launchReady && rig.Position.Y > bottom.Y + 1) restedInAir = true;
+        }
+        Assert.False(restedInAir, "the robot counted as resting against a shaft wall");
+        Assert.True(PlayerLogic.wallJumpStat >= 3, $"only {PlayerLogic.wallJumpStat} wall jumps in the shaft");
+        Assert.True(peak - bottom.Y > 14f, $"the shaft climb only reached {peak - bottom.Y:0.0}");
     }
 
     [Fact]

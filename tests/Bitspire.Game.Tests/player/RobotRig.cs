@@ -46,6 +46,18 @@ public sealed class RobotRig : IDisposable
         return block;
     }
 
+    /// <summary>A static rectangle drawn as a closed outline chain, as the tower's ground is built.</summary>
+    public SceneObject OutlineBlock(Vector2 centre, Vector2 size)
+    {
+        var block = Game.Scene.CreateObject("Test Outline");
+        block.Tag = "Ground";
+        block.Transform.Position = new Vector3(centre, 0);
+        var h = size / 2;
+        var chain = block.AddComponent<EdgeCollider>();
+        chain.Points = [new(-h.X, -h.Y), new(h.X, -h.Y), new(h.X, h.Y), new(-h.X, h.Y), new(-h.X, -h.Y)];
+        return block;
+    }
+
     /// <summary>Puts the robot somewhere on purpose, as the game's own placing operations do.</summary>
     public void Place(Vector2 at, Vector2 velocity = default)
     {
