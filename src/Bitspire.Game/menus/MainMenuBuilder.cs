@@ -33,7 +33,19 @@ public static class MainMenuBuilder
         menu.hint = BuildHint(ui, canvas);
         menu.events = ui.EventSystem("Main Menu Events");
         menu.events.firstSelected = menu.newGameButton;
+        FadeIn(ui);
         return menu;
+    }
+
+    /// <summary>The screen opens out of the fade colour over half a second; the buttons work meanwhile.</summary>
+    private static void FadeIn(UiBuilder ui)
+    {
+        var canvas = ui.Canvas("Main Menu Fade Canvas", sortOrder: 100).SceneObject;
+        var fade = ui.FadeScreen(canvas, "Fade Screen", blocksPointer: false);
+        fade.Alpha = 1f;
+        var away = canvas.AddComponent<FadeAway>();
+        away.image = fade;
+        away.speed = 2f;
     }
 
     private static void BuildTitle(UiBuilder ui, SceneObject canvas)

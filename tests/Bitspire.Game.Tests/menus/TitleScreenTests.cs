@@ -95,6 +95,20 @@ public class TitleScreenTests
     }
 
     [Fact]
+    public void A_tap_on_new_game_starts_a_run_while_the_screen_still_fades_in()
+    {
+        using var game = SavedRun.With(() => SaveStore.SetInt("CurrentLevel", 4));
+        var menu = OpenMenu(game);
+        var at = menu.newGameButton!.Box.Center;
+        game.Input.Touch(0, TouchPhase.Began, at);
+        game.Frames(1);
+        game.Input.Touch(0, TouchPhase.Ended, at);
+        game.Frames(2);
+        Assert.Equal(GameScenes.GameScene, game.Scene.Index);
+        Assert.Equal(0, SaveStore.GetInt("CurrentLevel", -1));
+    }
+
+    [Fact]
     public void The_skyline_drifts_left_on_whole_pixels_and_wraps_round()
     {
         using var game = new GameTestHost();
