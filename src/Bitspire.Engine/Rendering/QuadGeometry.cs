@@ -11,6 +11,13 @@ public static class QuadGeometry
     /// <summary>Fills corners bottom-left, bottom-right, top-right, top-left; uvs run 0..1 with v down the texture.</summary>
     public static void Corners(in SpriteDraw draw, Span<Vector2> corners, Span<Vector2> uvs)
     {
+        Positions(draw, corners);
+        Uvs(draw.Source, draw.Texture.Width, draw.Texture.Height, 0f, uvs);
+    }
+
+    /// <summary>Fills corners bottom-left, bottom-right, top-right, top-left, as <see cref="Corners"/> does.</summary>
+    public static void Positions(in SpriteDraw draw, Span<Vector2> corners)
+    {
         var w = draw.Size.X;
         var h = draw.Size.Y;
         var x0 = -draw.Pivot.X * w;
@@ -35,13 +42,20 @@ public static class QuadGeometry
             }
         }
         for (var i = 0; i < 4; i++) corners[i] += draw.Position;
+    }
 
-        var tex = draw.Texture;
-        var src = draw.Source;
-        var u0 = (float)src.X / tex.Width;
-        var u1 = (float)(src.X + src.Width) / tex.Width;
-        var vTop = (float)src.Y / tex.Height;
-        var vBottom = (float)(src.Y + src.Height) / tex.Height;
+    /// <summary>
+    /// Fills the uvs of <paramref name="source"/> in a texture of the given size, in corner order.
+    /// <paramref name="edgeNudge"/> (in texels) moves the region's left and top edges that far right and
+    /// down and its right and bottom edges twice as far, so the region's start and size both come out a
+    /// hair over whole texels when multiplied back by the texture size.
+    /// </summary>
+    public static void Uvs(PixelRect source, int textureWidth, int textureHeight, float edgeNudge, Span<Vector2> uvs)
+    {
+        var u0 = (source.X + edgeNudge) / textureWidth;
+        var u1 = (source.X + source.Width + 2 * edgeNudge) / textureWidth;
+        var vTop = (source.Y + edgeNudge) / textureHeight;
+        var vBottom = (source.Y + source.Height + 2 * edgeNudge) / textureHeight;
         uvs[0] = new Vector2(u0, vBottom);
         uvs[1] = new Vector2(u1, vBottom);
         uvs[2] = new Vector2(u1, vTop);

@@ -14,6 +14,7 @@ public sealed class RunStartMenu : Behaviour
     public Button? continueButton;
     public Button? newGameButton;
     public EventSystem? events;
+    public ControlsHint? hint;
 
     /// <summary>What a new game is played as.</summary>
     public int gameMode;

@@ -75,11 +75,25 @@ public sealed partial class PlayerLogic
 
     private static int ClampClock(long total) => total is > int.MaxValue or < 0 ? int.MaxValue : (int)total;
 
+    /// <summary>How much faster the banner fades away when a menu opens over it than when its showing ends.</summary>
+    public const float BannerMenuFadeFactor = 4f;
+
+    private bool MenuOpen => inputManager is { } input
+        && ((input.pauseCanvas?.ActiveInHierarchy ?? false) || (input.optionsCanvas?.ActiveInHierarchy ?? false));
+
     private void LevelBannerStep()
     {
-        if (levelText is null || stopPlay || !playReady) return;
+        if (levelText is null) return;
         var alpha = levelText.Alpha;
         var dt = Engine.Time.FrameTime;
+        // A menu hides the banner quickly rather than leaving it frozen half-faded above the panel; the
+        // showing itself is kept, so it comes back and finishes once play goes on.
+        if (MenuOpen)
+        {
+            if (alpha > 0) levelText.Alpha = MathF.Max(0, alpha - dt * levelFadeSpeed * BannerMenuFadeFactor);
+            return;
+        }
+        if (stopPlay || !playReady) return;
         if (showLevelText)
         {
             if (!SaveStore.GetBool("ShowLevel", false)) SaveStore.SetBool("ShowLevel", true);

@@ -41,6 +41,7 @@ public static class GameSceneSetup
         TowerBackdrop.Build(scene, layout, V.MapOrigin.Y, assets.Files, engine.Log);
         var tiles = scene.CreateObject("Tower Tiles");
         tiles.Transform.Position = new Vector3(V.MapOrigin, 0f);
+        BuildBackdrop(scene, assets, layout);
         var tileRenderer = tiles.AddComponent<TowerTileRenderer>();
         if (assets.Sheet("tiles/tower") is { } sheet) tileRenderer.SetTiles(TowerTiles.Choose(layout, sheet), layout.Columns, layout.Rows);
 
@@ -53,6 +54,26 @@ public static class GameSceneSetup
         BindCameraActions(playerInput, cameraManager);
         Menus.PauseMenuBuilder.Build(scene, robot, camera, hud, tower.Checkpoints);
         _ = robot;
+    }
+
+    /// <summary>Each level's sky, from its far and near pictures; a missing picture leaves the plain sky.</summary>
+    private static void BuildBackdrop(Scene scene, Assets assets, TowerLayout layout)
+    {
+        var backdrop = scene.CreateObject("Tower Backdrop").AddComponent<TowerBackdrop>();
+        foreach (var area in layout.Levels)
+        {
+            var bottom = V.MapOrigin.Y + area.Center.Y - area.Size.Y / 2;
+            var top = bottom + area.Size.Y;
+            backdrop.AddLevel(bottom, top, Picture(assets, $"backgrounds/level{area.Number:00}_far.png", scene.Engine.Log), Picture(assets, $"backgrounds/level{area.Number:00}_near.png", scene.Engine.Log));
+        }
+    }
+
+    private static Sprite? Picture(Assets assets, string path, Engine.Diagnostics.Log log)
+    {
+        if (assets.Files.Read(path) is not { } bytes) return null;
+        var texture = TextureLoader.FromImageBytes(path, bytes, out var problem);
+        if (texture is null) log.Warning($"background '{path}' could not be read ({problem}); that level keeps the plain sky");
+        return texture is null ? null : Sprite.Whole(texture);
     }
 
     /// <summary>Class-wide state lives for one scene, so a new scene (or a test) starts clean.</summary>

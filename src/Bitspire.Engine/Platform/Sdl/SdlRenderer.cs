@@ -12,6 +12,13 @@ namespace Bitspire.Engine.Platform.Sdl;
 /// </summary>
 internal sealed unsafe class SdlRenderer : IDrawQueue, IDisposable
 {
+    // SDL's software renderer draws an upright one-colour quad as a rectangle copy, taking the source
+    // rectangle as uv x texture size truncated to whole texels. Exact uvs like 15/43 multiply back to
+    // 14.999999 and pull in the row above; nudged a little past each texel edge they truncate to the
+    // region itself, and nearest sampling elsewhere never notices a shift this small. The texture
+    // cache's padding keeps a nudged right or bottom edge inside the texture.
+    private const float UvEdgeNudge = 1f / 256;
+
     private readonly Log _log;
     private readonly DrawList _list = new();
     private readonly SdlTextureCache _textures;
@@ -92,7 +99,9 @@ internal sealed unsafe class SdlRenderer : IDrawQueue, IDisposable
                 if (draw.Clip != _batchClip) SetClip(draw.Clip);
                 _batchTexture = texture;
             }
-            QuadGeometry.Corners(draw, corners, uvs);
+            QuadGeometry.Positions(draw, corners);
+            QuadGeometry.Uvs(draw.Source, draw.Texture.Width + SdlTextureCache.Padding,
+                draw.Texture.Height + SdlTextureCache.Padding, UvEdgeNudge, uvs);
             ToCanvasPixels(draw, view, corners);
             AppendQuad(corners, uvs, draw.Color);
         }

@@ -60,9 +60,11 @@ public abstract class Selectable : Behaviour, IUiHoverTarget, IUiPressTarget
         {
             if (!IsInteractable) return SelectableState.Disabled;
             if (_pointerDown && _pointerInside) return SelectableState.Pressed;
-            if (_pointerInside) return SelectableState.Highlighted;
-            if (CurrentEvents is { FocusVisible: true } es && es.Selected == this) return SelectableState.Highlighted;
-            return SelectableState.Normal;
+            // While keys or a pad steer, only the focused element lights up: a mouse resting over
+            // another one would otherwise make two look selected. Moving the mouse brings hover back.
+            if (CurrentEvents is { FocusVisible: true } events)
+                return events.Selected == this ? SelectableState.Highlighted : SelectableState.Normal;
+            return _pointerInside ? SelectableState.Highlighted : SelectableState.Normal;
         }
     }
 
