@@ -38,7 +38,6 @@ public static class GameSceneSetup
 
         var ground = new PhysicsMaterial("Tower", V.RobotFriction, 0f);
         var tower = TowerBuilder.Build(scene, layout, V.MapOrigin, ground, hud.Banner);
-        TowerBackdrop.Build(scene, layout, V.MapOrigin.Y, assets.Files, engine.Log);
         var tiles = scene.CreateObject("Tower Tiles");
         tiles.Transform.Position = new Vector3(V.MapOrigin, 0f);
         BuildBackdrop(scene, assets, layout);
