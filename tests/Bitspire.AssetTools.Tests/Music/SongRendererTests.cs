@@ -10,9 +10,9 @@ public class SongRendererTests
     {
         // A steady low triangle from three quarters in, held for half the loop: it crosses the seam.
         var song = new Song("seam", 120, 16);
-        var part = new Part("pad", new Instrument { Wave = Waveform.Triangle, Envelope = new(0.01, 0, 1, 0.05), Volume = 0.5, Staccato = 0 });
+        var part = new Voice("pad", new Instrument { Wave = Waveform.Triangle, Envelope = new(0.01, 0, 1, 0.05), Volume = 0.5, Staccato = 0 });
         part.Add(12, 8, 45);
-        song.Parts.Add(part);
+        song.Voices.Add(part);
 
         float[] samples = SongRenderer.Render(song);
 

@@ -3,7 +3,7 @@ namespace Bitspire.AssetTools.Music;
 /// <summary>Bass lines and arpeggios that follow the chords, one bar at a time.</summary>
 public static class AccompanimentWriter
 {
-    public static void Bass(Part bass, Scale scale, int chord, int bar, BassStyle style)
+    public static void Bass(Voice bass, Scale scale, int chord, int bar, BassStyle style)
     {
         int root = scale.Midi(chord), fifth = scale.Midi(chord + 4), octave = root + 12;
         int s = bar * 16;
@@ -38,7 +38,7 @@ public static class AccompanimentWriter
         }
     }
 
-    public static void Arpeggio(Part arp, Scale scale, int chord, int bar, ArpStyle style, int octaveShift)
+    public static void Arpeggio(Voice arp, Scale scale, int chord, int bar, ArpStyle style, int octaveShift)
     {
         int[] tones = [scale.Midi(chord) + octaveShift, scale.Midi(chord + 2) + octaveShift, scale.Midi(chord + 4) + octaveShift, scale.Midi(chord + 7) + octaveShift];
         int s = bar * 16;

@@ -22,10 +22,10 @@ public static class Composer
         var random = new DeterministicRandom(plan.Seed);
         int endingBars = plan.Ending ? 1 : 0;
         var song = new Song(plan.Name, plan.Bpm, (plan.Bars + endingBars) * 16) { Loops = !plan.Ending };
-        var lead = new Part("lead", LeadInstrument(plan)) { EchoSteps = 3, EchoLevel = 0.28 };
-        var bass = new Part("bass", BassInstrument);
-        var arp = new Part("arp", ArpInstrument);
-        song.Parts.AddRange([lead, bass, arp]);
+        var lead = new Voice("lead", LeadInstrument(plan)) { EchoSteps = 3, EchoLevel = 0.28 };
+        var bass = new Voice("bass", BassInstrument);
+        var arp = new Voice("arp", ArpInstrument);
+        song.Voices.AddRange([lead, bass, arp]);
 
         var verseMotif = Motif.Create(random, plan.Intensity);
         var bridgeMotif = Motif.Create(random, plan.Intensity);
@@ -67,14 +67,14 @@ public static class Composer
             LowPassHz = 4500, VibratoHz = 5, VibratoDepth = 0.12, Staccato = 0,
         };
         var pad = new Instrument { Wave = Waveform.Triangle, Envelope = new(0.01, 0.4, 0.7, 2.0), Volume = 0.3, Staccato = 0 };
-        var chord = new Part("ending", ring);
-        var low = new Part("endingBass", pad);
+        var chord = new Voice("ending", ring);
+        var low = new Voice("endingBass", pad);
         chord.Add(step, 16, plan.Scale.Midi(7) + LeadOctaves);
         chord.Add(step, 16, plan.Scale.Midi(4) + LeadOctaves, 0.6);
         chord.Add(step, 16, plan.Scale.Midi(2) + LeadOctaves, 0.5);
         low.Add(step, 16, plan.Scale.Midi(0));
         low.Add(step, 16, plan.Scale.Midi(7), 0.6);
-        song.Parts.AddRange([chord, low]);
+        song.Voices.AddRange([chord, low]);
         song.Drums.Add(new DrumHit(step, DrumKind.Kick));
         song.Drums.Add(new DrumHit(step, DrumKind.OpenHat));
         song.Drums.Add(new DrumHit(step, DrumKind.Snare));

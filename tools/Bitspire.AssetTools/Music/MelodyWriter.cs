@@ -7,7 +7,7 @@ namespace Bitspire.AssetTools.Music;
 public static class MelodyWriter
 {
     /// <param name="homeDegree">The register the phrase keeps returning to; every repeat of the motif starts near it, so lines never drift away.</param>
-    public static void WritePhrase(Part lead, Scale scale, int[] chords, int firstBar, Motif motif, int homeDegree, int octaveShift)
+    public static void WritePhrase(Voice lead, Scale scale, int[] chords, int firstBar, Motif motif, int homeDegree, int octaveShift)
     {
         int degree = homeDegree;
         for (int pair = 0; pair < 4; pair++)

@@ -19,7 +19,7 @@ public sealed class Song(string name, double bpm, int steps)
     /// <summary>Seconds of ring-out after the last step when the song does not loop.</summary>
     public double TailSeconds { get; init; } = 2.5;
 
-    public List<Part> Parts { get; } = [];
+    public List<Voice> Voices { get; } = [];
 
     public List<DrumHit> Drums { get; } = [];
 

@@ -21,7 +21,7 @@ public static class SongRenderer
         int length = song.Loops ? loopSamples : ToneRenderer.SampleCount(song.LengthSeconds, SampleRate);
         var mix = new float[length];
         var bus = new float[length];
-        foreach (var part in song.Parts)
+        foreach (var part in song.Voices)
         {
             Array.Clear(bus);
             foreach (var note in part.Notes)

@@ -1,7 +1,7 @@
 namespace Bitspire.AssetTools.Music;
 
 /// <summary>A melodic voice of a song: an instrument, its notes and an optional echo.</summary>
-public sealed class Part(string name, Instrument instrument)
+public sealed class Voice(string name, Instrument instrument)
 {
     public string Name { get; } = name;
 
