@@ -15,6 +15,7 @@ public sealed class Assets : ISpriteLookup
     private readonly Log _log;
     private readonly Dictionary<string, SpriteSheet?> _sheets = new(StringComparer.Ordinal);
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Sprite?> _pictures = new(StringComparer.Ordinal);
 
     public Assets(IAssetFiles files, Log log)
     {
@@ -52,6 +53,22 @@ public sealed class Assets : ISpriteLookup
         if (found is not null) return found;
         if (_warned.Add(sheet + "/" + name)) _log.Warning($"animation '{name}' is not in sheet '{sheet}'; showing a placeholder");
         return new SpriteAnimation(name, [PlaceholderArt.Sprite], 1f, true);
+    }
+
+    /// <summary>
+    /// A whole image (a backdrop, a title) as one sprite, loaded once and kept, so loading a scene again
+    /// does not decode and upload it again. Missing or unreadable: one warning, then null.
+    /// </summary>
+    public Sprite? Picture(string path)
+    {
+        if (_pictures.TryGetValue(path, out var cached)) return cached;
+        Sprite? sprite = null;
+        var bytes = _files.Read(path);
+        if (bytes is null) _log.Warning($"picture '{path}' is missing");
+        else if (TextureLoader.FromImageBytes(path, bytes, out var problem) is { } texture) sprite = Rendering.Sprite.Whole(texture);
+        else _log.Warning($"picture '{path}' could not be read: {problem}");
+        _pictures[path] = sprite;
+        return sprite;
     }
 
     public Sprite? Find(string name)

@@ -42,15 +42,8 @@ public static class MainMenuScenery
     /// <summary>A backdrop image drawn two wide and drifting; a missing image leaves the plain sky.</summary>
     private static void Layer(Scene scene, Assets assets, string name, string path, float speed, int order)
     {
-        var bytes = assets.Files.Read(path);
-        string? problem = "is missing";
-        var texture = bytes is null ? null : TextureLoader.FromImageBytes(path, bytes, out problem);
-        if (texture is null)
-        {
-            scene.Engine.Log.Warning($"backdrop '{path}' {problem}; the menu shows the plain sky there");
-            return;
-        }
-        var sprite = Sprite.Whole(texture);
+        // A missing picture has been reported by the assets; the menu shows the plain sky there.
+        if (assets.Picture(path) is not { } sprite) return;
         var layer = scene.CreateObject(name);
         var renderer = layer.AddComponent<SpriteRenderer>();
         renderer.Sprite = sprite;

@@ -52,7 +52,6 @@ public static class GameSceneSetup
         cameraManager.fadeScreen = hud.FadeScreen;
         BindCameraActions(playerInput, cameraManager);
         Menus.PauseMenuBuilder.Build(scene, robot, camera, hud, tower.Checkpoints);
-        _ = robot;
     }
 
     /// <summary>Each level's sky, from its far and near pictures; a missing picture leaves the plain sky.</summary>
@@ -63,16 +62,15 @@ public static class GameSceneSetup
         {
             var bottom = V.MapOrigin.Y + area.Center.Y - area.Size.Y / 2;
             var top = bottom + area.Size.Y;
-            backdrop.AddLevel(bottom, top, Picture(assets, $"backgrounds/level{area.Number:00}_far.png", scene.Engine.Log), Picture(assets, $"backgrounds/level{area.Number:00}_near.png", scene.Engine.Log));
+            backdrop.AddLevel(bottom, top, Sky(assets, area.Number, "far"), Sky(assets, area.Number, "near"));
         }
     }
 
-    private static Sprite? Picture(Assets assets, string path, Engine.Diagnostics.Log log)
+    /// <summary>A level without its own picture borrows the first level's rather than showing none.</summary>
+    private static Sprite? Sky(Assets assets, int level, string layer)
     {
-        if (assets.Files.Read(path) is not { } bytes) return null;
-        var texture = TextureLoader.FromImageBytes(path, bytes, out var problem);
-        if (texture is null) log.Warning($"background '{path}' could not be read ({problem}); that level keeps the plain sky");
-        return texture is null ? null : Sprite.Whole(texture);
+        var own = $"backgrounds/level{level:00}_{layer}.png";
+        return assets.Files.Exists(own) ? assets.Picture(own) : assets.Picture($"backgrounds/level01_{layer}.png");
     }
 
     /// <summary>Class-wide state lives for one scene, so a new scene (or a test) starts clean.</summary>
