@@ -8,6 +8,23 @@ public sealed partial class PlayerLogic
 {
     private const string TwoSpaces = "  ";
 
+    // The menus' clock text ("  " and the clock), rewritten in place as the clock runs; the clock's own
+    // string is made from it only when something reads it.
+    private static readonly char[] s_clockChars = (TwoSpaces + "00:00:00.000").ToCharArray();
+    private static string? s_timeDisplay = "00:00:00.000";
+    private static int s_formattedTime = -1;
+
+    /// <summary>The run clock as shown, "HH:MM:SS.mmm" (shared across the scene).</summary>
+    public static string timeDisplay
+    {
+        get => s_timeDisplay ??= new string(s_clockChars, TwoSpaces.Length, PlayFabManager.TimerLength);
+        set
+        {
+            s_timeDisplay = value ?? "";
+            s_formattedTime = -1;
+        }
+    }
+
     /// <summary>Records the level the character is in; true when it is a new highest level.</summary>
     public bool UpdateLevel(int level, ITextDisplay? label)
     {
@@ -67,10 +84,12 @@ public sealed partial class PlayerLogic
             }
             else currentTime = (int)total;
         }
-        timeDisplay = PlayFabManager.TimerFormat(currentTime);
-        var shown = TwoSpaces + timeDisplay;
-        if (pauseTimer is not null) pauseTimer.Text = shown;
-        if (creditsTimer is not null) creditsTimer.Text = shown;
+        if (currentTime == s_formattedTime) return;
+        s_formattedTime = currentTime;
+        PlayFabManager.TimerFormat(currentTime, s_clockChars.AsSpan(TwoSpaces.Length));
+        s_timeDisplay = null;
+        pauseTimer?.SetText(s_clockChars);
+        creditsTimer?.SetText(s_clockChars);
     }
 
     private static int ClampClock(long total) => total is > int.MaxValue or < 0 ? int.MaxValue : (int)total;

@@ -17,7 +17,6 @@ namespace Bitspire.Game.Player;
 public sealed partial class PlayerLogic : Behaviour
 {
     // Shared across the scene: the clock as shown and this run's statistics.
-    public static string timeDisplay = "00:00:00.000";
     public static int launchesStat;
     public static int slamJumpStat;
     public static int wallJumpStat;

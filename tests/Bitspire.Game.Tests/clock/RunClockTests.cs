@@ -31,6 +31,7 @@ public class RunClockTests
         game.Frames(60);
         Assert.InRange(game.Player.CurrentTime - before, 999, 1001);
         Assert.Equal(PlayFabManager.TimerFormat(game.Player.CurrentTime), PlayerLogic.timeDisplay);
+        Assert.Equal("  " + PlayerLogic.timeDisplay, game.Player.pauseTimer!.Text);
     }
 
     [Fact]

@@ -23,6 +23,7 @@ public sealed class TextLabel : Component, IDrawable, ITextDisplay
     private PixelFont? _laidOutFont;
 
     private string _text = "";
+    private PendingText _pending;
     private float _alpha = 1f;
     private PixelFont? _font;
     private bool _bold;
@@ -38,14 +39,24 @@ public sealed class TextLabel : Component, IDrawable, ITextDisplay
 
     public string Text
     {
-        get => _text;
+        get
+        {
+            if (_pending.IsPending) _text = _pending.Take();
+            return _text;
+        }
         set
         {
             value ??= "";
+            _pending.Clear();
             if (string.Equals(_text, value, StringComparison.Ordinal)) return;
             _text = value;
             _parseDirty = true;
         }
+    }
+
+    public void SetText(ReadOnlySpan<char> chars)
+    {
+        if (_pending.Set(chars, _text)) _parseDirty = true;
     }
 
     /// <summary>Colour of text that rich text does not colour itself.</summary>
@@ -176,7 +187,7 @@ public sealed class TextLabel : Component, IDrawable, ITextDisplay
 
     public void Draw(IDrawQueue queue)
     {
-        if (_text.Length == 0 || _alpha <= 0f) return;
+        if (_alpha <= 0f || Text.Length == 0) return;
         EnsureLayout();
         if (_layout.Glyphs.IsEmpty && _layout.Underlines.IsEmpty) return;
 
@@ -247,7 +258,7 @@ public sealed class TextLabel : Component, IDrawable, ITextDisplay
         if (_parseDirty)
         {
             _parser.Sprites = _sprites ?? SceneObject?.Scene?.Engine.Services.TryGet<ISpriteLookup>();
-            _parser.Parse(_text, _rich);
+            _parser.Parse(Text, _rich);
             _parseDirty = false;
             _layoutDirty = true;
         }
@@ -289,5 +300,6 @@ public sealed class TextLabel : Component, IDrawable, ITextDisplay
         _layout = new TextLayout();
         _parseDirty = true;
         _laidOutFont = null;
+        _pending.Unshare();
     }
 }

@@ -9,7 +9,23 @@ namespace Bitspire.Engine.UI;
 /// </summary>
 public sealed class UiText : UiGraphic, ITextDisplay
 {
-    public string text = "";
+    private string _text = "";
+    private PendingText _pending;
+
+    public string text
+    {
+        get
+        {
+            if (_pending.IsPending) _text = _pending.Take();
+            return _text;
+        }
+        set
+        {
+            _pending.Clear();
+            _text = value ?? "";
+        }
+    }
+
     public UiTextAlign align = UiTextAlign.Center;
     public UiTextOverflow overflow = UiTextOverflow.Ellipsis;
 
@@ -24,7 +40,15 @@ public sealed class UiText : UiGraphic, ITextDisplay
     public string Text
     {
         get => text;
-        set => text = value ?? "";
+        set => text = value;
+    }
+
+    public void SetText(ReadOnlySpan<char> chars) => _pending.Set(chars, _text);
+
+    protected internal override void OnCopied()
+    {
+        base.OnCopied();
+        _pending.Unshare();
     }
 
     public float Alpha
@@ -44,7 +68,7 @@ public sealed class UiText : UiGraphic, ITextDisplay
 
     public override void DrawUi(UiDrawContext context, UiBox box)
     {
-        if (text.Length == 0 || color.A <= 0) return;
+        if (color.A <= 0 || text.Length == 0) return;
         var renderer = context.Text;
         var pixels = box.ToPixels();
         var shown = Fitted(renderer, pixels.Width);
