@@ -10,7 +10,7 @@ public readonly record struct Envelope(double Attack, double Decay, double Susta
 {
     private const double MinimumRamp = 0.004;
 
-    /// <summary>A plucked shape: instant attack, falls to nothing over the decay.</summary>
+    /// <summary>A plucked shape: the quickest attack, falls to nothing over the decay.</summary>
     public static Envelope Pluck(double decay, double release = 0.01) => new(0.002, decay, 0, release);
 
     public double AttackTime => Math.Max(Attack, MinimumRamp);
