@@ -125,4 +125,66 @@ public sealed class SdlDiskAudioTests
             if (File.Exists(file)) File.Delete(file);
         }
     }
+
+    /// <summary>
+    /// Starting mid-clip, pausing, resuming, seeking and stopping a tone at its loudest: each fades over a few
+    /// milliseconds, so the recording never steps further in one sample than the tone itself does.
+    /// </summary>
+    [Fact]
+    public void Voices_fade_instead_of_stepping_when_cut_mid_waveform()
+    {
+        Assert.Equal(0u, (uint)SDL3.SDL_WasInit(SDL_InitFlags.SDL_INIT_AUDIO));
+        var file = Path.Combine(Path.GetTempPath(), $"bitspire-disk-audio-{Guid.NewGuid():N}.raw");
+        SDL3.SDL_SetHintWithPriority(SDL3.SDL_HINT_AUDIO_DRIVER, "disk", SDL_HintPriority.SDL_HINT_OVERRIDE);
+        SDL3.SDL_SetHintWithPriority(SDL3.SDL_HINT_AUDIO_DISK_OUTPUT_FILE, file, SDL_HintPriority.SDL_HINT_OVERRIDE);
+        try
+        {
+            const float frequency = 441f;
+            var tone = Tone("tone", 2f, frequency);
+            var peak = (100 + 0.25) / frequency; // a crest: the tone is at full amplitude there
+            SDL_AudioSpec spec;
+            using (var device = SdlAudioDevice.Open(new Log()))
+            {
+                spec = ((SdlAudioDevice)device).Format;
+                var voice = 0;
+                var steps = new (double At, Action Act)[]
+                {
+                    (0.1, () => voice = device.Play(tone, peak, loop: false, gain: 1f)),
+                    (0.3, () => device.SetPaused(voice, true)),
+                    (0.4, () => device.SetPaused(voice, false)),
+                    (0.5, () => device.Seek(voice, peak)),
+                    (0.6, () => device.Stop(voice)),
+                    (0.7, () => voice = device.Play(tone, peak, loop: true, gain: 1f)),
+                    (0.8, () => device.Stop(voice)),
+                };
+                var next = 0;
+                var clock = Stopwatch.StartNew();
+                while (clock.Elapsed < TimeSpan.FromSeconds(1.0))
+                {
+                    while (next < steps.Length && clock.Elapsed.TotalSeconds >= steps[next].At) steps[next++].Act();
+                    device.Update(0.016);
+                    Thread.Sleep(5);
+                }
+            }
+
+            var mono = ReadRaw(file, spec);
+            // The tone's own steepest step, with room for the rounding to the device's format.
+            var natural = Amplitude * MathF.Tau * frequency / spec.freq;
+            var worst = 0f;
+            var at = 0;
+            for (var i = 1; i < mono.Length; i++)
+            {
+                var step = MathF.Abs(mono[i] - mono[i - 1]);
+                if (step > worst) (worst, at) = (step, i);
+            }
+            Assert.True(Measure(mono).Peak > 0.9f * Amplitude, "the tone was not played");
+            Assert.True(worst < 1.5f * natural, $"a step of {worst:0.###} at {(double)at / spec.freq:0.###} s; the tone itself steps at most {natural:0.###}");
+        }
+        finally
+        {
+            SDL3.SDL_ResetHint(SDL3.SDL_HINT_AUDIO_DRIVER);
+            SDL3.SDL_ResetHint(SDL3.SDL_HINT_AUDIO_DISK_OUTPUT_FILE);
+            if (File.Exists(file)) File.Delete(file);
+        }
+    }
 }

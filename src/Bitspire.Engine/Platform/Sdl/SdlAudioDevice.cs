@@ -8,11 +8,16 @@ namespace Bitspire.Engine.Platform.Sdl;
 /// One SDL playback device; every voice is an SDL audio stream bound to it, converting the clip's format
 /// to the device's, with the voice's gain set on the stream. Clips are fed a little ahead of playback each
 /// frame (looping ones wrap around), and the playback position is what was fed minus what is still queued.
+/// A voice that starts or resumes mid-clip fades in, and one stopped, paused or moved while sounding fades
+/// out, over a few milliseconds: jumping straight to or from the middle of a waveform clicks.
 /// </summary>
 internal sealed unsafe class SdlAudioDevice : IAudioDevice
 {
     /// <summary>Seconds of sound kept queued ahead of playback; covers a few slow frames.</summary>
     private const double Lead = 0.25;
+
+    /// <summary>Length of the fades on starting, stopping and pausing mid-clip.</summary>
+    internal const double RampSeconds = 0.005;
 
     private sealed class Voice
     {
@@ -24,9 +29,14 @@ internal sealed unsafe class SdlAudioDevice : IAudioDevice
         public int cursor;      // next clip frame to queue
         public long baseFrame;  // clip frame where queueing last (re)started
         public long queuedTotal; // frames queued since then
+        public int rampIn;       // frames of the fade-in already queued
+        public int rampFrames;   // length of the fade-in; 0 when the voice starts at the clip's start
+        public long heldFrame;   // where a paused voice resumes
     }
 
     private readonly Dictionary<int, Voice> _voices = new();
+    private readonly List<nint> _draining = new(); // stopped streams playing out their fade
+    private float[] _scratch = Array.Empty<float>();
     private readonly Log _log;
     private readonly SDL_AudioDeviceID _device;
     private readonly SDL_AudioSpec _deviceSpec;
@@ -77,7 +87,7 @@ internal sealed unsafe class SdlAudioDevice : IAudioDevice
         if (!SdlCheck.NotNull(stream, "SDL_CreateAudioStream", _log)) return 0;
         var voice = new Voice { stream = stream, clip = clip, loop = loop && clip.FrameCount > 0 };
         SdlCheck.Ok(SDL3.SDL_SetAudioStreamGain(stream, gain), "SDL_SetAudioStreamGain", _log);
-        Restart(voice, startSeconds);
+        Restart(voice, FrameAt(voice, startSeconds));
         if (!SdlCheck.Ok(SDL3.SDL_BindAudioStream(_device, stream), "SDL_BindAudioStream", _log))
         {
             SDL3.SDL_DestroyAudioStream(stream);
@@ -98,22 +108,34 @@ internal sealed unsafe class SdlAudioDevice : IAudioDevice
     {
         if (!_voices.TryGetValue(voice, out var v) || v.paused == paused) return;
         v.paused = paused;
-        // An unbound stream keeps its queued sound and simply is not pulled from.
-        if (paused) SDL3.SDL_UnbindAudioStream(v.stream);
-        else SdlCheck.Ok(SDL3.SDL_BindAudioStream(_device, v.stream), "SDL_BindAudioStream", _log);
+        if (paused)
+        {
+            // The stream stays bound so the fade plays; nothing more is fed until it resumes.
+            v.heldFrame = FadeOut(v);
+            v.endQueued = false;
+            return;
+        }
+        SdlCheck.Ok(SDL3.SDL_ClearAudioStream(v.stream), "SDL_ClearAudioStream", _log);
+        Restart(v, v.heldFrame);
     }
 
     public void Seek(int voice, double seconds)
     {
         if (!_voices.TryGetValue(voice, out var v)) return;
-        SdlCheck.Ok(SDL3.SDL_ClearAudioStream(v.stream), "SDL_ClearAudioStream", _log);
-        Restart(v, seconds);
+        var start = FrameAt(v, seconds);
+        if (v.paused)
+        {
+            v.heldFrame = start;
+            return;
+        }
+        FadeOut(v);
+        Restart(v, start);
     }
 
     public double GetTime(int voice)
     {
         if (!_voices.TryGetValue(voice, out var v) || v.clip.FrameCount == 0) return 0;
-        var played = v.baseFrame + v.queuedTotal - QueuedFrames(v);
+        var played = v.paused ? v.heldFrame : PlayedFrame(v);
         var frames = v.clip.FrameCount;
         played = v.loop ? played % frames : Math.Min(played, frames);
         return (double)played / v.clip.SampleRate;
@@ -122,18 +144,32 @@ internal sealed unsafe class SdlAudioDevice : IAudioDevice
     public bool IsFinished(int voice)
     {
         if (!_voices.TryGetValue(voice, out var v)) return true;
-        return v.endQueued && SDL3.SDL_GetAudioStreamQueued(v.stream) == 0 && SDL3.SDL_GetAudioStreamAvailable(v.stream) == 0;
+        return !v.paused && v.endQueued && SDL3.SDL_GetAudioStreamQueued(v.stream) == 0 && SDL3.SDL_GetAudioStreamAvailable(v.stream) == 0;
     }
 
     public void Stop(int voice)
     {
-        if (_voices.Remove(voice, out var v)) SDL3.SDL_DestroyAudioStream(v.stream);
+        if (!_voices.Remove(voice, out var v)) return;
+        if (v.endQueued && SDL3.SDL_GetAudioStreamQueued(v.stream) == 0 && SDL3.SDL_GetAudioStreamAvailable(v.stream) == 0)
+        {
+            SDL3.SDL_DestroyAudioStream(v.stream);
+            return;
+        }
+        if (!v.paused) FadeOut(v); // a paused voice's fade is already queued
+        _draining.Add((nint)v.stream);
     }
 
     public void Update(double frameSeconds)
     {
         foreach (var v in _voices.Values)
             if (!v.paused) Feed(v);
+        for (var i = _draining.Count - 1; i >= 0; i--)
+        {
+            var stream = (SDL_AudioStream*)_draining[i];
+            if (SDL3.SDL_GetAudioStreamQueued(stream) > 0 || SDL3.SDL_GetAudioStreamAvailable(stream) > 0) continue;
+            SDL3.SDL_DestroyAudioStream(stream);
+            _draining.RemoveAt(i);
+        }
     }
 
     public void Dispose()
@@ -142,20 +178,98 @@ internal sealed unsafe class SdlAudioDevice : IAudioDevice
         _disposed = true;
         foreach (var v in _voices.Values) SDL3.SDL_DestroyAudioStream(v.stream);
         _voices.Clear();
+        foreach (var stream in _draining) SDL3.SDL_DestroyAudioStream((SDL_AudioStream*)stream);
+        _draining.Clear();
         SDL3.SDL_CloseAudioDevice(_device);
         SDL3.SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
     }
 
-    private void Restart(Voice v, double seconds)
+    private static long FrameAt(Voice v, double seconds)
     {
-        var frames = v.clip.FrameCount;
         var start = (long)Math.Max(0, seconds * v.clip.SampleRate);
-        if (v.loop) start %= frames;
-        v.cursor = (int)Math.Min(start, frames);
-        v.baseFrame = v.cursor;
+        return v.loop ? start % v.clip.FrameCount : Math.Min(start, v.clip.FrameCount);
+    }
+
+    /// <summary>Queues the clip from <paramref name="start"/>, after whatever fade is still queued.</summary>
+    private void Restart(Voice v, long start)
+    {
+        v.cursor = (int)start;
+        v.baseFrame = start;
         v.queuedTotal = 0;
         v.endQueued = false;
+        v.rampIn = 0;
+        v.rampFrames = start > 0 ? RampFramesOf(v.clip) : 0;
         Feed(v);
+    }
+
+    private static int RampFramesOf(AudioClip clip) => Math.Max(1, (int)(RampSeconds * clip.SampleRate));
+
+    /// <summary>
+    /// The clip frame now reaching the device (before looping wraps it). A fade queued ahead of the
+    /// restart plays first, so while it lasts the position stays at the restart's frame.
+    /// </summary>
+    private static long PlayedFrame(Voice v) => v.baseFrame + Math.Max(0, v.queuedTotal - QueuedFrames(v));
+
+    /// <summary>
+    /// Replaces what is queued with a short fade from the frame now playing, and returns that frame.
+    /// Locked, so the device cannot pull a buffer between measuring the queue and clearing it.
+    /// </summary>
+    private long FadeOut(Voice v)
+    {
+        var clip = v.clip;
+        SdlCheck.Ok(SDL3.SDL_LockAudioStream(v.stream), "SDL_LockAudioStream", _log);
+        var sounding = !(v.endQueued && QueuedFrames(v) == 0);
+        var from = PlayedFrame(v);
+        var frames = clip.FrameCount;
+        var at = v.loop && frames > 0 ? from % frames : Math.Min(from, frames);
+        SdlCheck.Ok(SDL3.SDL_ClearAudioStream(v.stream), "SDL_ClearAudioStream", _log);
+        if (sounding && frames > 0)
+        {
+            var ramp = RampFramesOf(clip);
+            var count = v.loop ? ramp : (int)Math.Min(ramp, frames - at);
+            var channels = clip.Channels;
+            var buffer = Scratch(count * channels);
+            for (var i = 0; i < count; i++)
+            {
+                var source = (int)((at + i) % frames) * channels;
+                var level = 1f - (i + 1f) / (ramp + 1f);
+                for (var c = 0; c < channels; c++) buffer[i * channels + c] = clip.Samples[source + c] * level;
+            }
+            Put(v, buffer, count * channels);
+            SdlCheck.Ok(SDL3.SDL_FlushAudioStream(v.stream), "SDL_FlushAudioStream", _log);
+        }
+        SdlCheck.Ok(SDL3.SDL_UnlockAudioStream(v.stream), "SDL_UnlockAudioStream", _log);
+        return at;
+    }
+
+    private float[] Scratch(int samples)
+    {
+        if (_scratch.Length < samples) _scratch = new float[samples];
+        return _scratch;
+    }
+
+    private bool Put(Voice v, float[] samples, int count)
+    {
+        fixed (float* data = samples)
+            return SdlCheck.Ok(SDL3.SDL_PutAudioStreamData(v.stream, (nint)data, count * sizeof(float)), "SDL_PutAudioStreamData", _log);
+    }
+
+    /// <summary>Queues the first frames of a fade-in from the cursor; returns how many, 0 when there is none left.</summary>
+    private int FeedRampIn(Voice v, int count)
+    {
+        var clip = v.clip;
+        var channels = clip.Channels;
+        count = Math.Min(count, v.rampFrames - v.rampIn);
+        if (count <= 0) return 0;
+        var buffer = Scratch(count * channels);
+        for (var i = 0; i < count; i++)
+        {
+            var level = (v.rampIn + i + 1f) / (v.rampFrames + 1f);
+            for (var c = 0; c < channels; c++) buffer[i * channels + c] = clip.Samples[(v.cursor + i) * channels + c] * level;
+        }
+        if (!Put(v, buffer, count * channels)) return -1;
+        v.rampIn += count;
+        return count;
     }
 
     private void Feed(Voice v)
@@ -166,7 +280,15 @@ internal sealed unsafe class SdlAudioDevice : IAudioDevice
         while (!v.endQueued && queued < want)
         {
             var count = (int)Math.Min(want - queued, clip.FrameCount - v.cursor);
-            if (count > 0)
+            if (count > 0 && v.rampIn < v.rampFrames)
+            {
+                var ramped = FeedRampIn(v, count);
+                if (ramped < 0) return;
+                v.cursor += ramped;
+                v.queuedTotal += ramped;
+                queued += ramped;
+            }
+            else if (count > 0)
             {
                 fixed (float* samples = &clip.Samples[v.cursor * clip.Channels])
                 {
