@@ -1,3 +1,4 @@
+using Bitspire.Engine.Audio;
 using Bitspire.Engine.Content;
 using Bitspire.Engine.Core;
 using Bitspire.Engine.Rendering;
@@ -6,7 +7,7 @@ using Bitspire.Engine.UI;
 
 namespace Bitspire.Engine.Platform;
 
-/// <summary>What every host sets up the same way: the assets, the game's pixel font and the UI's text.</summary>
+/// <summary>What every host sets up the same way: the assets and clips, the game's pixel font and the UI's text.</summary>
 public static class ContentSetup
 {
     public const string FontPath = "fonts/pixel.json";
@@ -17,6 +18,7 @@ public static class ContentSetup
         var assets = new Assets(files, engine.Log);
         engine.Services.Set(assets);
         engine.Services.Set<ISpriteLookup>(assets);
+        engine.Services.Set(new AudioClips(files, engine.Log));
         PixelFont.Default = PixelFont.LoadWithBold(files, FontPath, BoldFontPath, engine.Log);
         engine.Services.Set<IUiTextRenderer>(new PixelFontUiTextRenderer());
         return assets;

@@ -73,7 +73,7 @@ public static class PauseMenuBuilder
         input.fadeSpeed = ExitFadeSpeed;
         input.checkpoints = Checkpoints(towerCheckpoints, scene.Engine.Log);
         if (scene.Engine.Services.TryGet<Assets>() is { } assets)
-            input.resetSound = AudioClipLoader.Load(assets.Files, "audio/sfx/reset.wav", scene.Engine.Log);
+            input.resetSound = scene.Engine.Services.Get<AudioClips>().Clip("audio/sfx/reset.wav");
 
         robot.GetComponent<PlayerLogic>()!.AttachClockLabels(pauseTimer, null);
         if (camera.GetComponent<CameraManager>() is { } cameraManager)

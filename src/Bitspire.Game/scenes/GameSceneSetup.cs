@@ -107,7 +107,7 @@ public static class GameSceneSetup
         for (var level = 1; level <= 10; level++)
         {
             var path = $"audio/music/level{level:00}.wav";
-            audio.audioTracks.Add(assets.Files.Exists(path) ? AudioClipLoader.Load(assets.Files, path, scene.Engine.Log) : null);
+            audio.audioTracks.Add(assets.Files.Exists(path) ? scene.Engine.Services.Get<AudioClips>().Clip(path) : null);
         }
         return camera;
     }

@@ -60,7 +60,7 @@ public static class RobotBuilder
         player.timerText = hud.TimerText.SceneObject;
         player.sleepPinkColor = new Color(1f, 0.55f, 0.8f);
         player.sleepPinkGradient = Gradient.Between(new Color(1f, 0.6f, 0.85f), new Color(1f, 0.6f, 0.85f, 0f));
-        LoadSounds(player, assets, scene.Engine.Log);
+        LoadSounds(player, scene.Engine.Services.Get<AudioClips>());
 
         var input = robot.AddComponent<InputManager>();
         input.aimThickness = V.AimThickness;
@@ -138,9 +138,9 @@ public static class RobotBuilder
         p.detectionLayer = LayerMask.Everything.Without(PlayerLayer);
     }
 
-    private static void LoadSounds(PlayerLogic p, Assets assets, Engine.Diagnostics.Log log)
+    private static void LoadSounds(PlayerLogic p, AudioClips clips)
     {
-        AudioClip? Clip(string name) => AudioClipLoader.Load(assets.Files, $"audio/sfx/{name}.wav", log);
+        AudioClip? Clip(string name) => clips.Clip($"audio/sfx/{name}.wav");
         p.jumpClip = Clip("jump");
         p.sideJumpClip = Clip("sideJump");
         p.slamClip = Clip("slam");
