@@ -25,6 +25,10 @@ public sealed partial class PlayerLogic
         }
     }
 
+    /// <summary>The same clock text without making a string for it.</summary>
+    public static ReadOnlySpan<char> TimeDisplayChars =>
+        s_timeDisplay is { } text ? text.AsSpan() : s_clockChars.AsSpan(TwoSpaces.Length, PlayFabManager.TimerLength);
+
     /// <summary>Records the level the character is in; true when it is a new highest level.</summary>
     public bool UpdateLevel(int level, ITextDisplay? label)
     {
