@@ -26,8 +26,7 @@ public sealed partial class CameraManager
         if (!playerLogic.launchReady) saveData = false;
         else if (!saveData)
         {
-            SaveStore.SetFloat("CX", Transform.Position.X);
-            SaveStore.SetFloat("CY", Transform.Position.Y);
+            RunState.WriteCamera(Transform.Position2D);
             saveData = true;
         }
 
