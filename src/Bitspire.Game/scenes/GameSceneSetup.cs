@@ -131,6 +131,8 @@ public static class GameSceneSetup
             var m => m,
         };
         if (bytes is null) Fail($"the tower map '{TowerMap}' is missing");
+        if (map is not null)
+            foreach (var part in map.Problems) log.Warning($"tower map: {part}");
         map ??= FallbackMap();
         return TowerLayout.From(map, p => log.Warning($"tower map: {p}"));
 
