@@ -204,7 +204,7 @@ public sealed partial class InputManager
     /// <summary>Back to the checkpoint of the highest level reached (8 at most), in KiloByte only and only from a lower level.</summary>
     public void ResetPlayer()
     {
-        if (SaveStore.GetInt("GameMode", 0) != 0) return;
+        if (SaveKeys.GameMode.Get() != 0) return;
         var currentLevel = playerLogic.GetCurrentLevel();
         if (playerLogic.GetLevelAt() >= Math.Min(currentLevel, 8)) return;
         if (!playerLogic.playReady || !playerLogic.launchReady || GameEndLogic.gameEnd || playerLogic.gameOver) return;
@@ -219,7 +219,7 @@ public sealed partial class InputManager
         Transform.Position = checkpoints[k - 2];
         RememberPosition();
         if (GetComponent<PhysicsBody>() is { } body) body.Velocity = Vector2.Zero;
-        SaveStore.SetBool("HasReset", true);
+        SaveKeys.HasReset.Set(true);
         playerLogic.playAudio(resetSound, maxVolume);
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Bitspire.Engine.Core;
 using Bitspire.Engine.Physics;
 using Bitspire.Engine.Rendering;
@@ -13,8 +14,6 @@ namespace Bitspire.Game.Level;
 /// </summary>
 public sealed class DissapearingPlatform : Behaviour
 {
-    public const string SaveWord = "Dissapearing";
-
     /// <summary>From this opacity up the platform can be stood on.</summary>
     public const float SolidAlpha = 0.75f;
 
@@ -36,20 +35,23 @@ public sealed class DissapearingPlatform : Behaviour
     /// <summary>The platform's opacity, the alpha of its sprite.</summary>
     public float Alpha => alpha;
 
+    /// <summary>The key prefix of a platform placed at <paramref name="start"/>.</summary>
+    public static string SaveLabelOf(Vector3 start) => ElementKeys.AtPlace(ElementKeys.Disappearing, new Vector2(start.X, start.Y));
+
     protected override void OnCreate()
     {
         playerLogic = Scene.FindWithTag("Player")?.GetComponent<PlayerLogic>();
         boxCollider = GetComponent<BoxCollider>();
         spriteRenderer = GetComponent<SpriteRenderer>();
         changeTime = Clock;
-        saveLabel = ElementSaveLabel.Of(SaveWord, Transform.Position);
+        saveLabel = SaveLabelOf(Transform.Position);
 
         if (SaveStore.HasKey(saveLabel))
         {
-            if (SaveStore.GetInt("CurrentLevel", 0) == 0)
+            if (SaveKeys.CurrentLevel.Get() == 0)
             {
                 SaveStore.SetFloat(saveLabel, 1f);
-                SaveStore.SetFloat(saveLabel + "ChangeTimeDiff", solidTime);
+                SaveStore.SetFloat(saveLabel + ElementKeys.ChangeTimeDiff, solidTime);
             }
             var saved = SavedAlpha();
             if (saved < minOpacity)
@@ -84,7 +86,7 @@ public sealed class DissapearingPlatform : Behaviour
     /// <summary>The saved solid time still to come, kept within one full solid period.</summary>
     private float SavedSolidTime()
     {
-        var saved = SaveStore.GetFloat(saveLabel + "ChangeTimeDiff", solidTime);
+        var saved = SaveStore.GetFloat(saveLabel + ElementKeys.ChangeTimeDiff, solidTime);
         if (float.IsFinite(saved) && saved <= solidTime) return saved;
         Engine.Log.Warning($"{SceneObject.Name}: saved solid time '{saveLabel}ChangeTimeDiff' = {saved} is longer than a period or no number; using a full period");
         return solidTime;
@@ -122,8 +124,9 @@ public sealed class DissapearingPlatform : Behaviour
     private void Save()
     {
         if (!SaveStore.IsOpen) return;
+        using var batch = SaveStore.BeginBatch();
         SaveStore.SetFloat(saveLabel, alpha);
-        if (Time.Clock > 0) SaveStore.SetFloat(saveLabel + "ChangeTimeDiff", changeTime + solidTime - Clock);
+        if (Time.Clock > 0) SaveStore.SetFloat(saveLabel + ElementKeys.ChangeTimeDiff, changeTime + solidTime - Clock);
     }
 
     private void SetAlpha(float value)

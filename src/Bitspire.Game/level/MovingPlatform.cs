@@ -17,8 +17,6 @@ namespace Bitspire.Game.Level;
 /// </summary>
 public sealed class MovingPlatform : Behaviour, IFollowsExitFade
 {
-    public const string SaveWord = "Moving";
-
     // Set per platform.
     public float stayTime = 1f;
     public float moveSpeed = 0.25f;
@@ -47,6 +45,9 @@ public sealed class MovingPlatform : Behaviour, IFollowsExitFade
 
     public Vector3 StartPoint => orgPos;
 
+    /// <summary>The key prefix of a platform that starts at <paramref name="start"/>.</summary>
+    public static string SaveLabelOf(Vector3 start) => ElementKeys.AtPlace(ElementKeys.Moving, new Vector2(start.X, start.Y));
+
     protected override void OnCreate()
     {
         audioSource = GetComponent<AudioSource>();
@@ -59,7 +60,7 @@ public sealed class MovingPlatform : Behaviour, IFollowsExitFade
         playerLogic = Scene.FindWithTag("Player")?.GetComponent<PlayerLogic>();
         orgPos = Transform.Position;
         changeTime = Clock;
-        saveLabel = ElementSaveLabel.Of(SaveWord, orgPos);
+        saveLabel = SaveLabelOf(orgPos);
         Restore();
         Place();
         // Saved during travel: go on at once rather than rest again.
@@ -70,16 +71,16 @@ public sealed class MovingPlatform : Behaviour, IFollowsExitFade
     {
         if (SaveStore.HasKey(saveLabel))
         {
-            if (SaveStore.GetInt("CurrentLevel", 0) == 0)
+            if (SaveKeys.CurrentLevel.Get() == 0)
             {
                 SaveStore.SetFloat(saveLabel, 0f);
-                SaveStore.SetBool(saveLabel + "swap", false);
-                SaveStore.SetFloat(saveLabel + "ChangeTimeDiff", stayTime);
+                SaveStore.SetBool(saveLabel + ElementKeys.Swap, false);
+                SaveStore.SetFloat(saveLabel + ElementKeys.ChangeTimeDiff, stayTime);
             }
             changeTime += SavedRest() - stayTime;
         }
         transition = SavedTransition();
-        swap = SaveStore.GetBool(saveLabel + "swap", false);
+        swap = SaveStore.GetBool(saveLabel + ElementKeys.Swap, false);
     }
 
     /// <summary>The saved place on the path; a value that is no place at all is logged and read as the start.</summary>
@@ -95,7 +96,7 @@ public sealed class MovingPlatform : Behaviour, IFollowsExitFade
     /// <summary>The saved rest still to come, kept within one full rest.</summary>
     private float SavedRest()
     {
-        var saved = SaveStore.GetFloat(saveLabel + "ChangeTimeDiff", stayTime);
+        var saved = SaveStore.GetFloat(saveLabel + ElementKeys.ChangeTimeDiff, stayTime);
         if (float.IsFinite(saved) && saved <= stayTime) return saved;
         Engine.Log.Warning($"{SceneObject.Name}: saved rest '{saveLabel}ChangeTimeDiff' = {saved} is longer than a rest or no number; using a full rest");
         return stayTime;
@@ -169,9 +170,10 @@ public sealed class MovingPlatform : Behaviour, IFollowsExitFade
     private void Save()
     {
         if (!SaveStore.IsOpen) return;
+        using var batch = SaveStore.BeginBatch();
         SaveStore.SetFloat(saveLabel, transition);
-        SaveStore.SetBool(saveLabel + "swap", swap);
-        if (Time.Clock > 0) SaveStore.SetFloat(saveLabel + "ChangeTimeDiff", changeTime + stayTime - Clock);
+        SaveStore.SetBool(saveLabel + ElementKeys.Swap, swap);
+        if (Time.Clock > 0) SaveStore.SetFloat(saveLabel + ElementKeys.ChangeTimeDiff, changeTime + stayTime - Clock);
     }
 
     /// <summary>Start point plus the travelled part of the segment; depth stays the start's.</summary>

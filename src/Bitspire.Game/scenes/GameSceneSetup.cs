@@ -53,6 +53,7 @@ public static class GameSceneSetup
         var robot = RobotBuilder.Build(scene, assets, tower.PlayerStart, hud);
         var cameraManager = camera.GetComponent<CameraManager>()!;
         cameraManager.fadeScreen = hud.FadeScreen;
+        cameraManager.worldTop = V.MapOrigin.Y + layout.Rows;
         BindCameraActions(playerInput, cameraManager);
         var menus = Menus.PauseMenuBuilder.Build(scene, robot, camera, hud, tower.Checkpoints);
         foreach (var element in elements.ExitFadeFollowers) element.PauseFadeScreen = menus.PauseFadeScreen.SceneObject;
@@ -134,6 +135,8 @@ public static class GameSceneSetup
             var m => m,
         };
         if (bytes is null) Fail($"the tower map '{TowerMap}' is missing");
+        if (map is not null)
+            foreach (var part in map.Problems) log.Warning($"tower map: {part}");
         return map ?? FallbackMap();
 
         TiledMap? Fail(string message)

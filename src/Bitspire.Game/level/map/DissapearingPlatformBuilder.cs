@@ -18,7 +18,7 @@ public sealed class DissapearingPlatformBuilder : ILevelElementBuilder
         platform.solidTime = element.Float("solidTime", 2f, 0f, 3600f);
         platform.fadeSpeed = element.Float("fadeSpeed", 1f, 0.01f, 100f);
         platform.minOpacity = element.Float("minOpacity", 0f, 0f, 0.74f);
-        site.ClaimSaveLabel(ElementSaveLabel.Of(DissapearingPlatform.SaveWord, obj.Transform.Position), element);
+        site.ClaimSaveLabel(DissapearingPlatform.SaveLabelOf(obj.Transform.Position), element);
         return obj;
     }
 }

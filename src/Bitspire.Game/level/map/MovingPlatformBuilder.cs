@@ -37,7 +37,7 @@ public sealed class MovingPlatformBuilder : ILevelElementBuilder
         site.FollowExitFade(platform);
 
         Rail(site, element, platform.moveVector, size);
-        site.ClaimSaveLabel(ElementSaveLabel.Of(MovingPlatform.SaveWord, obj.Transform.Position), element);
+        site.ClaimSaveLabel(MovingPlatform.SaveLabelOf(obj.Transform.Position), element);
         return obj;
     }
 
