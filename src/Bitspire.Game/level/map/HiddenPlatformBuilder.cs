@@ -17,7 +17,7 @@ public sealed class HiddenPlatformBuilder : ILevelElementBuilder
     {
         var size = MovingPlatformBuilder.PlatformSize(element);
         var obj = site.CreateAt(element, "Ground");
-        if (element.Bool("solid", true)) LevelElementSite.Box(obj, size, trigger: false);
+        if (element.Bool("solid", true, optional: true)) LevelElementSite.Box(obj, size, trigger: false);
         site.Sprite(obj, ElementLook.Sheet, "Hidden_Platform", size, ElementLook.PlatformOrder);
         var named = element.Has("group") ? element.Int("group", 0) : 0;
         site.Later(() => Join(element, obj, named, site));

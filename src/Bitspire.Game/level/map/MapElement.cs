@@ -10,7 +10,8 @@ namespace Bitspire.Game.Level.Map;
 /// One level element as the tower map places it: its class, name, world rectangle and custom
 /// properties. The typed getters never fail: a property that is missing or does not read as its type
 /// gives the default and a log line naming the object, the property and the default, so a slip in
-/// the map costs one element's tuning, never the map.
+/// the map costs one element's tuning, never the map. A property marked optional is a tuning most
+/// objects leave at its default, so only a malformed one is logged.
 /// </summary>
 public sealed class MapElement
 {
@@ -38,37 +39,37 @@ public sealed class MapElement
     /// <summary>How the log names this object: its class, name and id, as Tiled shows them.</summary>
     public string Label => $"{Type} '{Name}' (object {Id})";
 
-    public float Float(string property, float fallback)
+    public float Float(string property, float fallback, bool optional = false)
     {
-        if (!Present(property, fallback, out var text)) return fallback;
+        if (!Present(property, fallback, optional, out var text)) return fallback;
         if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value)) return value;
         return Malformed(property, text, fallback);
     }
 
     /// <summary>A float kept inside [min, max]; a value outside is clamped with a log line.</summary>
-    public float Float(string property, float fallback, float min, float max)
+    public float Float(string property, float fallback, float min, float max, bool optional = false)
     {
-        var value = Float(property, fallback);
+        var value = Float(property, fallback, optional);
         if (value >= min && value <= max) return value;
         var clamped = Math.Clamp(value, min, max);
         _log.Warning($"tower map: {Label}: '{property}' = {Text(value)} is outside {Text(min)} to {Text(max)}; using {Text(clamped)}");
         return clamped;
     }
 
-    public int Int(string property, int fallback)
+    public int Int(string property, int fallback, bool optional = false)
     {
-        if (!Present(property, fallback, out var text)) return fallback;
+        if (!Present(property, fallback, optional, out var text)) return fallback;
         return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : Malformed(property, text, fallback);
     }
 
-    public bool Bool(string property, bool fallback)
+    public bool Bool(string property, bool fallback, bool optional = false)
     {
-        if (!Present(property, fallback, out var text)) return fallback;
+        if (!Present(property, fallback, optional, out var text)) return fallback;
         return bool.TryParse(text, out var value) ? value : Malformed(property, text, fallback);
     }
 
-    public string Text(string property, string fallback) =>
-        Present(property, fallback, out var text) ? text : fallback;
+    public string Text(string property, string fallback, bool optional = false) =>
+        Present(property, fallback, optional, out var text) ? text : fallback;
 
     /// <summary>
     /// A 2D vector in world units: either a Tiled class property with members x and y, or the text
@@ -76,7 +77,7 @@ public sealed class MapElement
     /// </summary>
     public Vector2 Vector(string property, Vector2 fallback)
     {
-        if (!Present(property, fallback, out var text)) return fallback;
+        if (!Present(property, fallback, false, out var text)) return fallback;
         return TryParseVector(text, out var value) ? value : Malformed(property, text, fallback);
     }
 
@@ -115,7 +116,7 @@ public sealed class MapElement
         catch (FormatException) { return false; }
     }
 
-    private bool Present<T>(string property, T fallback, out string text)
+    private bool Present<T>(string property, T fallback, bool optional, out string text)
     {
         var found = Source.Properties.GetString(property);
         if (found is not null)
@@ -124,7 +125,7 @@ public sealed class MapElement
             return true;
         }
         text = "";
-        _log.Info($"tower map: {Label} has no '{property}'; using {Text(fallback)}");
+        if (!optional) _log.Info($"tower map: {Label} has no '{property}'; using {Text(fallback)}");
         return false;
     }
 

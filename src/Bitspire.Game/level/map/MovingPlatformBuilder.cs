@@ -32,7 +32,7 @@ public sealed class MovingPlatformBuilder : ILevelElementBuilder
         audio.Clip = site.Clip(HumClip);
         audio.Loop = true;
         audio.PlayOnCreate = audio.Clip is not null;
-        audio.Volume = element.Float("volume", 0.35f, 0f, 1f);
+        audio.Volume = element.Float("volume", 0.35f, 0f, 1f, optional: true);
         audio.MaxDistance = 9f;
         site.FollowExitFade(platform);
 

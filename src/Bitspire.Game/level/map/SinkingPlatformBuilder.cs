@@ -24,7 +24,7 @@ public sealed class SinkingPlatformBuilder : ILevelElementBuilder
             site.Log.Warning($"tower map: {element.Label} needs a rectangle to be a pool; left out");
             return null;
         }
-        var inverted = element.Bool("inverted", false);
+        var inverted = element.Bool("inverted", false, optional: true);
         var obj = site.CreateAt(element, inverted ? "SinkingPlatformInverted" : "SinkingPlatform");
         LevelElementSite.Box(obj, element.Size, trigger: true);
         // Sludge is drawn a little see-through over the robot, so it is seen sinking in it.
@@ -57,7 +57,7 @@ public sealed class SinkingPlatformBuilder : ILevelElementBuilder
         var audio = obj.AddComponent<AudioSource>();
         audio.Clip = site.Clip(SinkClip);
         audio.Loop = true;
-        audio.Volume = element.Float("volume", 0.6f, 0f, 1f);
+        audio.Volume = element.Float("volume", 0.6f, 0f, 1f, optional: true);
         site.FollowExitFade(pool);
         return obj;
     }
