@@ -16,6 +16,7 @@ public sealed class InputAction
     private bool _enabled = true;
     private bool _pendingCancel;
     private double _time;
+    private InputControl? _control;
 
     public InputAction(string name, InputActionType type)
     {
@@ -133,6 +134,7 @@ public sealed class InputAction
     {
         var best = Vector2.Zero;
         var bestLength = 0f;
+        InputControl? strongest = null;
         for (var i = 0; i < _bindings.Count; i++)
         {
             var v = _bindings[i].Read(input);
@@ -141,8 +143,11 @@ public sealed class InputAction
             {
                 best = v;
                 bestLength = length;
+                strongest = _bindings[i];
             }
         }
+        // A release keeps the device that was driving the action, so its handler can tell where it came from.
+        if (strongest is not null) _control = strongest;
         // A button action fed by a stick reads the stick's strength.
         return Type == InputActionType.Button ? new Vector2(MathF.Min(1f, bestLength), 0) : best;
     }
@@ -150,7 +155,7 @@ public sealed class InputAction
     private void Raise(Action<InputActionContext>? handler, InputActionPhase phase, InputSystem? reporter)
     {
         if (handler is null) return;
-        var context = new InputActionContext(this, phase, _value, _time);
+        var context = new InputActionContext(this, phase, _value, _time, _control?.Device ?? InputDeviceKind.None);
         try
         {
             handler(context);

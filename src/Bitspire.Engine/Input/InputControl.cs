@@ -12,6 +12,9 @@ internal abstract class InputControl
 
     public string Path { get; }
 
+    /// <summary>The kind of device the control sits on, one of the <see cref="InputDeviceKind"/> names.</summary>
+    public abstract string Device { get; }
+
     public abstract Vector2 Read(InputSnapshot input);
 
     public override string ToString() => Path;

@@ -4,6 +4,7 @@ using Bitspire.Engine.Audio;
 using Bitspire.Engine.Core;
 using Bitspire.Engine.Diagnostics;
 using Bitspire.Engine.Platform.Headless;
+using Bitspire.Engine.Tests.Platform.Sdl;
 using Bitspire.Platform.Sdl;
 using SDL;
 
@@ -120,7 +121,7 @@ public sealed class SdlDiskAudioTests
         }
         finally
         {
-            SDL3.SDL_ResetHint(SDL3.SDL_HINT_AUDIO_DRIVER);
+            SdlTestDrivers.Apply();
             SDL3.SDL_ResetHint(SDL3.SDL_HINT_AUDIO_DISK_OUTPUT_FILE);
             if (File.Exists(file)) File.Delete(file);
         }
@@ -182,7 +183,7 @@ public sealed class SdlDiskAudioTests
         }
         finally
         {
-            SDL3.SDL_ResetHint(SDL3.SDL_HINT_AUDIO_DRIVER);
+            SdlTestDrivers.Apply();
             SDL3.SDL_ResetHint(SDL3.SDL_HINT_AUDIO_DISK_OUTPUT_FILE);
             if (File.Exists(file)) File.Delete(file);
         }

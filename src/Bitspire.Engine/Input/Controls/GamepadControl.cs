@@ -7,6 +7,8 @@ namespace Bitspire.Engine.Input;
 /// </summary>
 internal abstract class GamepadControl(string path, GamepadFamily? family) : InputControl(path)
 {
+    public override string Device => InputDeviceKind.Gamepad;
+
     public override Vector2 Read(InputSnapshot input)
     {
         var best = Vector2.Zero;

@@ -6,6 +6,8 @@ namespace Bitspire.Engine.Input;
 internal sealed class InputComposite(string path, InputControl up, InputControl down, InputControl left, InputControl right)
     : InputControl(path)
 {
+    public override string Device => up.Device;
+
     public override Vector2 Read(InputSnapshot input) => Direction(
         Pressed(up, input), Pressed(down, input), Pressed(left, input), Pressed(right, input));
 

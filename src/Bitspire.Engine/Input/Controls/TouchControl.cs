@@ -5,6 +5,8 @@ namespace Bitspire.Engine.Input;
 /// <summary>A tap, a double tap, or any finger held, read as a button.</summary>
 internal sealed class TouchControl(string path, TouchGesture gesture) : InputControl(path)
 {
+    public override string Device => InputDeviceKind.Touch;
+
     public override Vector2 Read(InputSnapshot input)
     {
         var touches = input.Touches;
