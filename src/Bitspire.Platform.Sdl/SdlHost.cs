@@ -35,7 +35,7 @@ public sealed unsafe partial class SdlHost : IDisposable
     {
         _engine = engine;
         _options = options ?? new SdlHostOptions();
-        _platform = new SdlPlatform();
+        _platform = new SdlPlatform(engine.Log);
         try
         {
             _window = new SdlWindow(engine.Log, _options.Width, _options.Height);
