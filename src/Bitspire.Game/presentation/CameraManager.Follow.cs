@@ -107,6 +107,12 @@ public sealed partial class CameraManager
         p = Transform.Position;
         if (ViewWiderThanWorld(l0, r0)) SetAndRefresh(new Vector3(0, p.Y, zDist));
         p = Transform.Position;
+        if (p.Y > TopLimit)
+        {
+            Transform.Position = new Vector3(p.X, TopLimit, zDist);
+            targetPos = Transform.Position;
+        }
+        p = Transform.Position;
         if (p.Y < 0)
         {
             Transform.Position = new Vector3(p.X, 0, zDist);

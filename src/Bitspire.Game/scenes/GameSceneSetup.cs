@@ -50,6 +50,7 @@ public static class GameSceneSetup
         var robot = RobotBuilder.Build(scene, assets, tower.PlayerStart, hud);
         var cameraManager = camera.GetComponent<CameraManager>()!;
         cameraManager.fadeScreen = hud.FadeScreen;
+        cameraManager.worldTop = V.MapOrigin.Y + layout.Rows;
         BindCameraActions(playerInput, cameraManager);
         Menus.PauseMenuBuilder.Build(scene, robot, camera, hud, tower.Checkpoints);
     }

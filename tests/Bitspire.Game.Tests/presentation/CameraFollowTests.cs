@@ -28,6 +28,27 @@ public class CameraFollowTests
     }
 
     [Theory]
+    [InlineData(0.5f, 57.45f, true)]   // resting on the top room's highest ledge
+    [InlineData(-10f, 55.45f, true)]   // on the ledge by the left wall
+    [InlineData(0.5f, 52f, false)]     // falling through the top room
+    public void The_view_never_rises_above_the_top_of_the_tower(float x, float y, bool restsUnderTheRoof)
+    {
+        using var game = new GameTestHost().StartPlaying();
+        var top = game.CameraManager().worldTop;
+        Assert.Equal(60f, top); // the roof's top
+        game.Teleport(new Vector2(x, y));
+        for (var frame = 0; frame < 240; frame++)
+        {
+            game.Frames(1);
+            var viewTop = game.Camera.ViewCenter.Y + game.Camera.ViewSize.Y / 2;
+            Assert.True(viewTop <= top + 1e-3f, $"frame {frame}: the view's top at {viewTop}");
+            var robot = game.Camera.WorldToViewport(game.Robot.Transform.Position2D);
+            Assert.InRange(robot.Y, 0f, 1f);
+        }
+        if (restsUnderTheRoof) Assert.Equal(top - game.Camera.ViewSize.Y / 2, CameraAt(game).Y, 0.01f);
+    }
+
+    [Theory]
     [InlineData(0f, 0f)]   // centred
     [InlineData(5f, 0f)]   // 67 % of the width: inside the dead zone
     [InlineData(10f, 7f)]  // beyond 70 %: followed until the robot sits at 60 %
