@@ -35,7 +35,7 @@ public sealed unsafe partial class SdlHost : IDisposable
     {
         _engine = engine;
         _options = options ?? new SdlHostOptions();
-        _platform = new SdlPlatform();
+        _platform = new SdlPlatform(engine.Log);
         try
         {
             _window = new SdlWindow(engine.Log, _options.Width, _options.Height);
@@ -76,6 +76,7 @@ public sealed unsafe partial class SdlHost : IDisposable
         WatchSignals();
         var frequency = (double)Stopwatch.Frequency;
         var last = Stopwatch.GetTimestamp();
+        var first = last;
         var frames = 0;
         var dt = _options.FixedFrameSeconds ?? 1.0 / 60.0;
         while (!_quit)
@@ -102,8 +103,15 @@ public sealed unsafe partial class SdlHost : IDisposable
             dt = _options.FixedFrameSeconds ?? Math.Clamp((now - last) / frequency, 0, MaxFrameSeconds);
             last = now;
         }
+        if (_options.ReportFrameRate) ReportFrameRate(frames, (Stopwatch.GetTimestamp() - first) / frequency);
         _engine.NotifyQuit();
         StorageServices.Flush(_engine);
+    }
+
+    private void ReportFrameRate(int frames, double seconds)
+    {
+        var rate = seconds > 0 ? frames / seconds : 0;
+        _engine.Log.Info($"frame rate: {frames} frames in {seconds:0.000} s, {rate:0.0} frames a second (vsync {(_display.VSync ? "on" : "off")}, cap {(_display.TargetFrameRate > 0 ? _display.TargetFrameRate.ToString() : "none")})");
     }
 
     private void PollEvents()

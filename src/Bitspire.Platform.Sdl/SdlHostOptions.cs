@@ -25,6 +25,9 @@ public sealed record SdlHostOptions
     /// </summary>
     public double? FixedFrameSeconds { get; init; }
 
+    /// <summary>Logs the frames drawn, the wall time and the average frame rate when the run ends.</summary>
+    public bool ReportFrameRate { get; init; }
+
     /// <summary>Saves the last frame (or the frame at the limit) here as a PNG.</summary>
     public string? ScreenshotPath { get; init; }
 }

@@ -10,6 +10,7 @@ namespace Bitspire;
 /// <item>--input-script FILE: scripted input (format in <see cref="InputScript"/>); with a window, each frame is then 1/60 s of play.</item>
 /// <item>--realtime: a headless run keeps to the wall clock (60 frames a second) instead of running flat out.</item>
 /// <item>--sdl-audio: a headless run plays its sound through SDL's audio device (SDL_AUDIO_DRIVER=disk records it).</item>
+/// <item>--no-vsync: a window presents as fast as it can, uncapped, and logs its frame rate at the end (for measuring).</item>
 /// <item>--report: print the robot's state when the scene has loaded and when the run ends.</item>
 /// </list>
 /// The save's directory can be moved with the environment variable BITSPIRE_DATA_DIR.
@@ -25,6 +26,7 @@ internal sealed record CommandLine
     public bool Realtime { get; init; }
     public bool Report { get; init; }
     public bool SdlAudio { get; init; }
+    public bool NoVSync { get; init; }
     public (int Width, int Height)? WindowSize { get; init; }
     public bool WholeNumberScaling { get; init; }
     public List<string> Problems { get; } = new();
@@ -54,6 +56,9 @@ internal sealed record CommandLine
                     break;
                 case "--sdl-audio":
                     result = result with { SdlAudio = true };
+                    break;
+                case "--no-vsync":
+                    result = result with { NoVSync = true };
                     break;
                 case "--report":
                     result = result with { Report = true };

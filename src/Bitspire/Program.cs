@@ -59,6 +59,7 @@ public static class Program
     private static int RunHeadless(EngineContext engine, CommandLine options, int start)
     {
         if (options.Screenshot is not null) engine.Log.Warning("--screenshot needs a window; ignored with --headless");
+        if (options.NoVSync) engine.Log.Warning("--no-vsync is for windowed runs (a headless run has no display to wait for); ignored");
         var input = HeadlessPlatform.Install(engine, appInfo: AppInfo,
             dataDirectory: Environment.GetEnvironmentVariable(Engine.Platform.Storage.LocalFileStorage.DataDirectoryVariable),
             audio: options.SdlAudio ? SdlAudioDevice.Open(engine.Log) : null);
@@ -113,6 +114,8 @@ public static class Program
         var hostOptions = defaults with
         {
             ForceWindowed = options.Windowed,
+            VSync = !options.NoVSync,
+            ReportFrameRate = options.NoVSync,
             Width = options.WindowSize?.Width ?? defaults.Width,
             Height = options.WindowSize?.Height ?? defaults.Height,
             Scaling = options.WholeNumberScaling ? CanvasScaling.WholeNumber : CanvasScaling.Auto,

@@ -117,7 +117,8 @@ public sealed class SdlDiskAudioTests
             var tail = Measure(mono.AsSpan(mono.Length - rate / 10));
             Assert.InRange(tail.Rms, 0.1f, 0.25f);
             Assert.InRange(tail.Peak, 0.2f, 0.27f);
-            Assert.DoesNotContain(log.Lines, l => l.Level >= LogLevel.Warning);
+            // SDL itself warns that the disk driver is in use; only our own warnings count here.
+            Assert.DoesNotContain(log.Lines, l => l.Level >= LogLevel.Warning && !l.Message.StartsWith("SDL: ", StringComparison.Ordinal));
         }
         finally
         {
