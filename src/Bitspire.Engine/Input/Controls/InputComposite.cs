@@ -17,5 +17,13 @@ internal sealed class InputComposite(string path, InputControl up, InputControl 
         return v.X != 0 && v.Y != 0 ? Vector2.Normalize(v) : v;
     }
 
+    public override void Consume(InputSnapshot input)
+    {
+        up.Consume(input);
+        down.Consume(input);
+        left.Consume(input);
+        right.Consume(input);
+    }
+
     private static bool Pressed(InputControl c, InputSnapshot input) => c.Read(input).Length() >= InputValue.PressPoint;
 }
