@@ -3,7 +3,7 @@ using Bitspire.Engine.Core;
 using Bitspire.Engine.Diagnostics;
 using Bitspire.Engine.Display;
 using Bitspire.Engine.Platform.Headless;
-using Bitspire.Engine.Platform.Sdl;
+using Bitspire.Platform.Sdl;
 using Bitspire.Engine.Platform;
 using Bitspire.Engine.Platform.Storage;
 using Bitspire.Engine.Services;
@@ -59,9 +59,10 @@ public static class Program
     private static int RunHeadless(EngineContext engine, CommandLine options, int start)
     {
         if (options.Screenshot is not null) engine.Log.Warning("--screenshot needs a window; ignored with --headless");
+        if (options.NoVSync) engine.Log.Warning("--no-vsync is for windowed runs (a headless run has no display to wait for); ignored");
         var input = HeadlessPlatform.Install(engine, appInfo: AppInfo,
             dataDirectory: Environment.GetEnvironmentVariable(Engine.Platform.Storage.LocalFileStorage.DataDirectoryVariable),
-            sdlAudio: options.SdlAudio);
+            audio: options.SdlAudio ? SdlAudioDevice.Open(engine.Log) : null);
         GameControls.Install(engine);
         var host = new HeadlessHost(engine);
         if (options.InputScript is { } path) InputScript.Load(path, input, engine).Install(engine);
@@ -109,9 +110,14 @@ public static class Program
     {
         if (options.Realtime) engine.Log.Warning("--realtime works only with --headless (a window keeps to the clock anyway); ignored");
         if (options.SdlAudio) engine.Log.Warning("--sdl-audio is for --headless runs (a window always plays through SDL); ignored");
-        var hostOptions = new SdlHostOptions
+        var defaults = new SdlHostOptions();
+        var hostOptions = defaults with
         {
             ForceWindowed = options.Windowed,
+            VSync = !options.NoVSync,
+            ReportFrameRate = options.NoVSync,
+            Width = options.WindowSize?.Width ?? defaults.Width,
+            Height = options.WindowSize?.Height ?? defaults.Height,
             // A script counts frames, so each frame is one step of play, as it is headless.
             FixedFrameSeconds = options.InputScript is null ? null : 1.0 / 60.0,
             FrameLimit = options.Frames ?? (options.Screenshot is null ? null : DefaultScreenshotFrames),

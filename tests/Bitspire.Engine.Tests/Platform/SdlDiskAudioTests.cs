@@ -4,7 +4,8 @@ using Bitspire.Engine.Audio;
 using Bitspire.Engine.Core;
 using Bitspire.Engine.Diagnostics;
 using Bitspire.Engine.Platform.Headless;
-using Bitspire.Engine.Platform.Sdl;
+using Bitspire.Engine.Tests.Platform.Sdl;
+using Bitspire.Platform.Sdl;
 using SDL;
 
 namespace Bitspire.Engine.Tests.Platform;
@@ -116,11 +117,12 @@ public sealed class SdlDiskAudioTests
             var tail = Measure(mono.AsSpan(mono.Length - rate / 10));
             Assert.InRange(tail.Rms, 0.1f, 0.25f);
             Assert.InRange(tail.Peak, 0.2f, 0.27f);
-            Assert.DoesNotContain(log.Lines, l => l.Level >= LogLevel.Warning);
+            // SDL itself warns that the disk driver is in use; only our own warnings count here.
+            Assert.DoesNotContain(log.Lines, l => l.Level >= LogLevel.Warning && !l.Message.StartsWith("SDL: ", StringComparison.Ordinal));
         }
         finally
         {
-            SDL3.SDL_ResetHint(SDL3.SDL_HINT_AUDIO_DRIVER);
+            SdlTestDrivers.Apply();
             SDL3.SDL_ResetHint(SDL3.SDL_HINT_AUDIO_DISK_OUTPUT_FILE);
             if (File.Exists(file)) File.Delete(file);
         }
@@ -182,7 +184,7 @@ public sealed class SdlDiskAudioTests
         }
         finally
         {
-            SDL3.SDL_ResetHint(SDL3.SDL_HINT_AUDIO_DRIVER);
+            SdlTestDrivers.Apply();
             SDL3.SDL_ResetHint(SDL3.SDL_HINT_AUDIO_DISK_OUTPUT_FILE);
             if (File.Exists(file)) File.Delete(file);
         }

@@ -1,10 +1,10 @@
 using Bitspire.Engine.Diagnostics;
-using Bitspire.Engine.Platform.Sdl;
+using Bitspire.Platform.Sdl;
 
 namespace Bitspire.Engine.Tests.Platform.Sdl;
 
 /// <summary>
-/// SDL with the offscreen video and software render drivers: a hidden window and a renderer. SDL is
+/// SDL on the test drivers (<see cref="SdlTestDrivers"/>): a hidden window and a renderer. SDL is
 /// process-wide, so these tests share one collection that never runs beside another.
 /// </summary>
 public sealed class SdlFixture : IDisposable
@@ -16,9 +16,8 @@ public sealed class SdlFixture : IDisposable
 
     public SdlFixture()
     {
-        Environment.SetEnvironmentVariable("SDL_VIDEO_DRIVER", "offscreen");
-        Environment.SetEnvironmentVariable("SDL_RENDER_DRIVER", "software");
         var log = new Log(LogLines);
+        SdlTestDrivers.Apply();
         Platform = new SdlPlatform();
         Window = new SdlWindow(log, 480, 270, hidden: true);
         Renderer = new SdlRenderer(Window, log, vsync: false);

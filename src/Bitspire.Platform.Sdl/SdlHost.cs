@@ -1,0 +1,190 @@
+using Bitspire.Engine.Core;
+using Bitspire.Engine.Display;
+using Bitspire.Engine.Platform.Storage;
+using Bitspire.Engine.Platform;
+using Bitspire.Engine.Rendering;
+using SDL;
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Bitspire.Platform.Sdl;
+
+/// <summary>
+/// The desktop loop: poll SDL events (each goes to every listener), run a frame, draw the current scene
+/// and present. Focus changes reach the game; closing the window, SDL's quit event or SIGTERM end the
+/// run cleanly with the quit hooks. Settings are written when focus is lost and at quit.
+/// </summary>
+public sealed unsafe partial class SdlHost : IDisposable
+{
+    private const double MaxFrameSeconds = 0.1;
+
+    private readonly EngineContext _engine;
+    private readonly SdlHostOptions _options;
+    private readonly SdlPlatform _platform;
+    private readonly SdlWindow _window;
+    private readonly SdlRenderer _renderer;
+    private readonly SdlDisplay _display;
+    private readonly Screen _screen;
+    private readonly DrawPass _pass = new();
+    private readonly List<ISdlEventListener> _listeners = new();
+    private readonly List<PosixSignalRegistration> _signals = new();
+    private volatile bool _signalled;
+    private bool _quit;
+
+    public SdlHost(EngineContext engine, SdlHostOptions? options = null)
+    {
+        _engine = engine;
+        _options = options ?? new SdlHostOptions();
+        _platform = new SdlPlatform(engine.Log);
+        try
+        {
+            _window = new SdlWindow(engine.Log, _options.Width, _options.Height);
+            _renderer = new SdlRenderer(_window, engine.Log, _options.VSync);
+        }
+        catch
+        {
+            _window?.Dispose();
+            _platform.Dispose();
+            throw;
+        }
+        _display = new SdlDisplay(_window, _renderer, _options.ForceWindowed);
+        if (_options.Mode != FullScreenMode.Windowed) _display.FullScreenMode = _options.Mode;
+        _screen = engine.Services.TryGet<Screen>() ?? new Screen();
+        engine.Services.Set(_screen);
+        engine.Services.Set<IDisplay>(_display);
+        engine.Services.Set<IWindowControl>(new SdlWindowControl(_window, engine.Log));
+        UpdateScreen();
+    }
+
+    public EngineContext Engine => _engine;
+
+    internal SdlPlatform Platform => _platform;
+    internal SdlWindow Window => _window;
+    internal SdlRenderer Renderer => _renderer;
+
+    internal void AddListener(ISdlEventListener listener)
+    {
+        if (!_listeners.Contains(listener)) _listeners.Add(listener);
+    }
+
+    internal void RemoveListener(ISdlEventListener listener) => _listeners.Remove(listener);
+
+    /// <summary>Runs until the game quits, the window closes or the frame limit is reached.</summary>
+    public void Run()
+    {
+        WatchSignals();
+        var frequency = (double)Stopwatch.Frequency;
+        var last = Stopwatch.GetTimestamp();
+        var first = last;
+        var frames = 0;
+        var dt = _options.FixedFrameSeconds ?? 1.0 / 60.0;
+        while (!_quit)
+        {
+            PollEvents();
+            if (_signalled) _quit = true;
+            if (_quit) break;
+
+            UpdateScreen();
+            _engine.Loop.RunFrame(dt);
+            var view = _engine.Scene is { } scene ? _pass.Run(scene, _renderer) : CameraView.Default;
+            _renderer.DrawFrame(view, _screen);
+            frames++;
+            var lastFrame = _options.FrameLimit is { } limit && frames >= limit;
+            if (_engine.QuitRequested || lastFrame)
+            {
+                if (_options.ScreenshotPath is { } path) SdlScreenshot.Save(_renderer, path, _engine.Log);
+                _quit = true;
+            }
+            _renderer.Present();
+            WaitForFrameCap(last, frequency);
+
+            var now = Stopwatch.GetTimestamp();
+            dt = _options.FixedFrameSeconds ?? Math.Clamp((now - last) / frequency, 0, MaxFrameSeconds);
+            last = now;
+        }
+        if (_options.ReportFrameRate) ReportFrameRate(frames, (Stopwatch.GetTimestamp() - first) / frequency);
+        _engine.NotifyQuit();
+        StorageServices.Flush(_engine);
+    }
+
+    private void ReportFrameRate(int frames, double seconds)
+    {
+        var rate = seconds > 0 ? frames / seconds : 0;
+        _engine.Log.Info($"frame rate: {frames} frames in {seconds:0.000} s, {rate:0.0} frames a second (vsync {(_display.VSync ? "on" : "off")}, cap {(_display.TargetFrameRate > 0 ? _display.TargetFrameRate.ToString() : "none")})");
+    }
+
+    private void PollEvents()
+    {
+        SDL_Event e;
+        while (SDL3.SDL_PollEvent(&e))
+        {
+            for (var i = 0; i < _listeners.Count; i++)
+            {
+                try { _listeners[i].Handle(e); }
+                catch (Exception ex) { _engine.Log.Error($"SDL event listener {_listeners[i].GetType().Name} failed: {ex}"); }
+            }
+            switch (e.Type)
+            {
+                case SDL_EventType.SDL_EVENT_QUIT:
+                case SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
+                    _quit = true;
+                    break;
+                case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED:
+                    _engine.NotifyFocus(true);
+                    break;
+                case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
+                    _engine.NotifyFocus(false);
+                    StorageServices.Flush(_engine); // the player may not come back
+                    break;
+            }
+        }
+    }
+
+    private void UpdateScreen()
+    {
+        var (w, h) = _renderer.OutputSize;
+        _screen.SetWindowSize(w, h);
+    }
+
+    // With vsync the present call paces the loop; without it the target frame rate does.
+    private void WaitForFrameCap(long frameStart, double frequency)
+    {
+        var target = _display.TargetFrameRate;
+        if (_display.VSync || target <= 0) return;
+        var frameTicks = frequency / target;
+        while (true)
+        {
+            var remaining = (frameTicks - (Stopwatch.GetTimestamp() - frameStart)) / frequency;
+            if (remaining <= 0) return;
+            if (remaining > 0.002) Thread.Sleep(TimeSpan.FromSeconds(remaining - 0.001));
+            else Thread.SpinWait(64);
+        }
+    }
+
+    private void WatchSignals()
+    {
+        if (_signals.Count > 0) return;
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
+        {
+            try
+            {
+                _signals.Add(PosixSignalRegistration.Create(signal, context =>
+                {
+                    context.Cancel = true; // the loop ends the run itself, with the quit hooks
+                    _signalled = true;
+                }));
+            }
+            catch (PlatformNotSupportedException) { }
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var s in _signals) s.Dispose();
+        _signals.Clear();
+        DisposeDevices();
+        _renderer.Dispose();
+        _window.Dispose();
+        _platform.Dispose();
+    }
+}
