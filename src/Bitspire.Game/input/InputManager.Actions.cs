@@ -31,10 +31,7 @@ public sealed partial class InputManager
         Bind("GamepadLaunch", GampadLaunch, everyPhase: false);
         Bind("LS", LS, everyPhase: true);
         Bind("RS", RS, everyPhase: true);
-        SubscribeMoreActions();
     }
-
-    partial void SubscribeMoreActions();
 
     private void Bind(string name, Action<InputActionContext> handler, bool everyPhase)
     {

@@ -68,10 +68,7 @@ public sealed partial class InputManager : Behaviour
         rememberedPosition = Transform.Position2D;
         SubscribeActions();
         SubscribeMenuActions();
-        OnFirstFrameMore();
     }
-
-    partial void OnFirstFrameMore();
 
     private SceneObject CreateAimObject(string name, Sprite? sprite, Vector3 at)
     {
@@ -90,16 +87,8 @@ public sealed partial class InputManager : Behaviour
         EndingMenuStep();
         PositionGuard();
         MenuFrameSteps();
-        OnFrameMenusAndDevices();
-        AimFrame();
-    }
-
-    partial void OnFrameMenusAndDevicesCore();
-
-    private void OnFrameMenusAndDevices()
-    {
-        OnFrameMenusAndDevicesCore();
         DevicesFrame();
+        AimFrame();
     }
 
     /// <summary>A jump of 20 units within one frame that no placing operation made is undone.</summary>
@@ -113,15 +102,5 @@ public sealed partial class InputManager : Behaviour
 
     /// <summary>Operations that place the character on purpose call this right after moving it.</summary>
     public void RememberPosition() => rememberedPosition = Transform.Position2D;
-
-    /// <summary>Gamepad rumble or a phone haptic tick; devices come with the control-scheme handling.</summary>
-    public void VibrateGamepad(float low, float high, float seconds) => VibrateGamepadCore(low, high, seconds);
-
-    partial void VibrateGamepadCore(float low, float high, float seconds);
-
-    /// <summary>The gamepad light bar follows the level; filled in with device handling.</summary>
-    public void DualShockColorChange(int level) => DualShockColorChangeCore(level);
-
-    partial void DualShockColorChangeCore(int level);
 
 }
