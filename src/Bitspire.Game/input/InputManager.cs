@@ -25,14 +25,15 @@ public sealed partial class InputManager : Behaviour
     public float touchAimCancelTolerance = 0.15f;
     public Sprite? aimSprite, aimStartSprite, aimCircleSprite, aimHeadSprite;
 
-    // Aim state.
-    public float showForReset;
-    public bool showForLaunch;
+    // Aim state: the gesture's, shown under the names the rest of the game reads.
+    public float showForReset { get => aim.showForReset; set => aim.showForReset = value; }
+    public bool showForLaunch { get => aim.showForLaunch; set => aim.showForLaunch = value; }
+    public bool waitForTouch0 { get => aim.waitForTouch0; set => aim.waitForTouch0 = value; }
+    public bool touchResponse { get => aim.touchResponse; set => aim.touchResponse = value; }
+    public Vector2 initPos { get => aim.initPos; set => aim.initPos = value; }
+
     public bool joystickMode;
     public bool touchMode = true;
-    public bool waitForTouch0;
-    public bool touchResponse;
-    public Vector2 initPos;
     public Vector2 switchProLS;
     public Vector2 switchProRS;
 
