@@ -3,7 +3,7 @@ using Bitspire.Engine.Core;
 using Bitspire.Engine.Diagnostics;
 using Bitspire.Engine.Display;
 using Bitspire.Engine.Platform.Headless;
-using Bitspire.Engine.Platform.Sdl;
+using Bitspire.Platform.Sdl;
 using Bitspire.Engine.Platform;
 using Bitspire.Engine.Platform.Storage;
 using Bitspire.Engine.Services;
@@ -61,7 +61,7 @@ public static class Program
         if (options.Screenshot is not null) engine.Log.Warning("--screenshot needs a window; ignored with --headless");
         var input = HeadlessPlatform.Install(engine, appInfo: AppInfo,
             dataDirectory: Environment.GetEnvironmentVariable(Engine.Platform.Storage.LocalFileStorage.DataDirectoryVariable),
-            sdlAudio: options.SdlAudio);
+            audio: options.SdlAudio ? SdlAudioDevice.Open(engine.Log) : null);
         GameControls.Install(engine);
         var host = new HeadlessHost(engine);
         if (options.InputScript is { } path) InputScript.Load(path, input, engine).Install(engine);

@@ -55,17 +55,20 @@ public sealed partial class GameProcess : IDisposable
     }
 
     /// <summary>Waits for the "ROBOT label ..." line and reads it.</summary>
-    public RobotState WaitForRobot(string label, TimeSpan timeout)
+    public RobotState WaitForRobot(string label, TimeSpan timeout) => RobotState.Parse(WaitForRobotLine(label, timeout));
+
+    /// <summary>Waits for the "ROBOT label ..." line and returns what follows the label, as printed.</summary>
+    public string WaitForRobotLine(string label, TimeSpan timeout)
     {
         var prefix = "ROBOT " + label + " ";
         var until = DateTime.UtcNow + timeout;
         foreach (var old in _seen)
-            if (old.StartsWith(prefix, StringComparison.Ordinal)) return RobotState.Parse(old[prefix.Length..]);
+            if (old.StartsWith(prefix, StringComparison.Ordinal)) return old[prefix.Length..];
         while (DateTime.UtcNow < until)
         {
             if (!_lines.TryTake(out var line, TimeSpan.FromMilliseconds(50))) continue;
             _seen.Add(line);
-            if (line.StartsWith(prefix, StringComparison.Ordinal)) return RobotState.Parse(line[prefix.Length..]);
+            if (line.StartsWith(prefix, StringComparison.Ordinal)) return line[prefix.Length..];
         }
         throw new TimeoutException($"the game never reported '{label}'. It printed:\n{Output}");
     }

@@ -5,7 +5,7 @@ using Bitspire.Engine.Core;
 using Bitspire.Engine.Diagnostics;
 using Bitspire.Engine.Input;
 using Bitspire.Engine.Platform.Headless;
-using Bitspire.Engine.Platform.Sdl;
+using Bitspire.Platform.Sdl;
 using Bitspire.Engine.Services;
 using Bitspire.Game.Input;
 using Bitspire.Game.Scenes;

@@ -5,7 +5,7 @@ using Bitspire.Engine.Core;
 using Bitspire.Engine.Diagnostics;
 using Bitspire.Engine.Display;
 using Bitspire.Engine.Platform.Headless;
-using Bitspire.Engine.Platform.Sdl;
+using Bitspire.Platform.Sdl;
 using Bitspire.Engine.Rendering;
 using Bitspire.Engine.Rendering.Text;
 using SDL;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Bitspire.Engine.Core;
-using Bitspire.Engine.Platform.Sdl;
+using Bitspire.Platform.Sdl;
 using Bitspire.Engine.Rendering;
 
 namespace Bitspire.Benchmarks.Rendering;

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Bitspire.Engine.Audio;
 using Bitspire.Engine.Diagnostics;
-using Bitspire.Engine.Platform.Sdl;
+using Bitspire.Platform.Sdl;
 
 namespace Bitspire.Engine.Tests.Platform;
 

@@ -4,7 +4,7 @@ using Bitspire.Engine.Audio;
 using Bitspire.Engine.Core;
 using Bitspire.Engine.Diagnostics;
 using Bitspire.Engine.Platform.Headless;
-using Bitspire.Engine.Platform.Sdl;
+using Bitspire.Platform.Sdl;
 using SDL;
 
 namespace Bitspire.Engine.Tests.Platform;

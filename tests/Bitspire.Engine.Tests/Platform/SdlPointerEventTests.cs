@@ -1,7 +1,7 @@
 using System.Numerics;
 using Bitspire.Engine.Diagnostics;
 using Bitspire.Engine.Input;
-using Bitspire.Engine.Platform.Sdl;
+using Bitspire.Platform.Sdl;
 using SDL;
 
 namespace Bitspire.Engine.Tests.Platform;

@@ -3,7 +3,7 @@ using Bitspire.Engine.Diagnostics;
 using Bitspire.Engine.Display;
 using Bitspire.Engine.Input;
 using Bitspire.Engine.Platform.Headless;
-using Bitspire.Engine.Platform.Sdl;
+using Bitspire.Platform.Sdl;
 using Bitspire.Engine.Rendering;
 using Bitspire.Engine.Rendering.Text;
 using Bitspire.Engine.Tests.Platform.Sdl;

@@ -1,4 +1,4 @@
-using Bitspire.Engine.Platform.Sdl;
+using Bitspire.Platform.Sdl;
 using StbImageSharp;
 
 namespace Bitspire.Engine.Tests.UI;

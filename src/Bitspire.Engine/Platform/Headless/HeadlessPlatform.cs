@@ -12,20 +12,20 @@ namespace Bitspire.Engine.Platform.Headless;
 /// The devices of a run without a window: a 480x270 screen, scripted input, silent audio, the
 /// answering dialogs, and a data directory with the settings in it (in memory unless
 /// <paramref name="dataDirectory"/> names a real one). Tests, benchmarks and --headless runs use it.
-/// With <paramref name="sdlAudio"/> the sound goes to SDL's audio device instead (its driver chosen as
-/// SDL chooses, e.g. SDL_AUDIO_DRIVER=disk to record a scripted run); without one it stays silent.
+/// A caller that wants the sound heard or recorded passes its own <paramref name="audio"/> device (the
+/// executable opens SDL's for --sdl-audio); without one it stays silent.
 /// </summary>
 public static class HeadlessPlatform
 {
     public static ScriptedInput Install(EngineContext engine, ScriptedInput? input = null, IAppInfo? appInfo = null,
-        string? dataDirectory = null, bool sdlAudio = false)
+        string? dataDirectory = null, IAudioDevice? audio = null)
     {
         input ??= new ScriptedInput();
         engine.Services.Set(new Screen());
         engine.Services.Set<IDisplay>(new HeadlessDisplay());
         var system = InputSystem.Install(engine, input);
         UiInputBridge.Install(engine, system);
-        AudioSystem.Install(engine, sdlAudio ? Sdl.SdlAudioDevice.Open(engine.Log) : new SilentAudioDevice());
+        AudioSystem.Install(engine, audio ?? new SilentAudioDevice());
         HeadlessServices.Register(engine, appInfo ?? new AppInfo("com.bitspire.game", "Bitspire", "0.1"));
         StorageServices.Install(engine, () => dataDirectory is null ? new MemoryFileStorage() : new LocalFileStorage(dataDirectory));
         return input;

@@ -1,4 +1,4 @@
-using Bitspire.Engine.Platform.Sdl;
+using Bitspire.Platform.Sdl;
 using Bitspire.Engine.Rendering;
 
 namespace Bitspire.Engine.Tests.Platform.Sdl;

@@ -1,5 +1,5 @@
 using Bitspire.Engine.Diagnostics;
-using Bitspire.Engine.Platform.Sdl;
+using Bitspire.Platform.Sdl;
 
 namespace Bitspire.Engine.Tests.Platform.Sdl;
 

@@ -1,7 +1,7 @@
 using Bitspire.Engine.Core;
 using Bitspire.Engine.Diagnostics;
 using Bitspire.Engine.Display;
-using Bitspire.Engine.Platform.Sdl;
+using Bitspire.Platform.Sdl;
 using Bitspire.Engine.Platform.Storage;
 using Bitspire.Engine.Services;
 using Bitspire.Engine.Rendering;

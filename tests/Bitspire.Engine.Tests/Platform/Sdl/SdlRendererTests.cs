@@ -1,6 +1,6 @@
 using System.Numerics;
 using Bitspire.Engine.Display;
-using Bitspire.Engine.Platform.Sdl;
+using Bitspire.Platform.Sdl;
 using Bitspire.Engine.Rendering;
 using StbImageSharp;
 

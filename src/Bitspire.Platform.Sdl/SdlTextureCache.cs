@@ -1,7 +1,7 @@
 using Bitspire.Engine.Rendering;
 using SDL;
 
-namespace Bitspire.Engine.Platform.Sdl;
+namespace Bitspire.Platform.Sdl;
 
 /// <summary>
 /// GPU copies of textures, keyed by texture id and uploaded again when the version changes. Each copy

@@ -1,6 +1,6 @@
 using SDL;
 
-namespace Bitspire.Engine.Platform.Sdl;
+namespace Bitspire.Platform.Sdl;
 
 /// <summary>
 /// Receives every SDL event the desktop host polls, once per frame before the frame runs.

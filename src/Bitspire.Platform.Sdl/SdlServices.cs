@@ -1,7 +1,7 @@
 using Bitspire.Engine.Core;
 using Bitspire.Engine.Services;
 
-namespace Bitspire.Engine.Platform.Sdl;
+namespace Bitspire.Platform.Sdl;
 
 /// <summary>Registers the desktop dialogs, clipboard, links and haptics (none) for an SDL host.</summary>
 internal static class SdlServices

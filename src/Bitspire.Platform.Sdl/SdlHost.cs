@@ -1,12 +1,13 @@
-using System.Diagnostics;
-using System.Runtime.InteropServices;
 using Bitspire.Engine.Core;
 using Bitspire.Engine.Display;
 using Bitspire.Engine.Platform.Storage;
+using Bitspire.Engine.Platform;
 using Bitspire.Engine.Rendering;
 using SDL;
+using System.Diagnostics;
+using System.Runtime.InteropServices;
 
-namespace Bitspire.Engine.Platform.Sdl;
+namespace Bitspire.Platform.Sdl;
 
 /// <summary>
 /// The desktop loop: poll SDL events (each goes to every listener), run a frame, draw the current scene

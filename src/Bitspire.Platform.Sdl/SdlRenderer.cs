@@ -4,7 +4,7 @@ using Bitspire.Engine.Display;
 using Bitspire.Engine.Rendering;
 using SDL;
 
-namespace Bitspire.Engine.Platform.Sdl;
+namespace Bitspire.Platform.Sdl;
 
 /// <summary>
 /// Draws a frame: the collected draws, sorted, batched by texture with SDL_RenderGeometry into a

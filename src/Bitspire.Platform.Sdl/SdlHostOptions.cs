@@ -1,6 +1,6 @@
 using Bitspire.Engine.Display;
 
-namespace Bitspire.Engine.Platform.Sdl;
+namespace Bitspire.Platform.Sdl;
 
 /// <summary>How the desktop host starts: window mode and size, vsync, and a scripted end.</summary>
 public sealed record SdlHostOptions

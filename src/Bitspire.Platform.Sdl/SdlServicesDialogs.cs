@@ -3,7 +3,7 @@ using Bitspire.Engine.Diagnostics;
 using Bitspire.Engine.Services;
 using SDL;
 
-namespace Bitspire.Engine.Platform.Sdl;
+namespace Bitspire.Platform.Sdl;
 
 /// <summary>
 /// Message boxes through SDL_ShowMessageBox, over the game window when one is set. SDL's call blocks

@@ -1,7 +1,7 @@
 using Bitspire.Engine.Diagnostics;
 using SDL;
 
-namespace Bitspire.Engine.Platform.Sdl;
+namespace Bitspire.Platform.Sdl;
 
 /// <summary>An SDL call failed; the message names the call and SDL's own reason.</summary>
 internal sealed class SdlException(string call, string reason) : Exception($"{call} failed: {reason}")

@@ -2,7 +2,7 @@ using Bitspire.Engine.Diagnostics;
 using Bitspire.Engine.Display;
 using SDL;
 
-namespace Bitspire.Engine.Platform.Sdl;
+namespace Bitspire.Platform.Sdl;
 
 /// <summary>The game window: resizable, titled "Bitspire", and the full-screen modes the options offer.</summary>
 internal sealed unsafe class SdlWindow : IDisposable

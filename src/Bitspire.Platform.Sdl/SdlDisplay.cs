@@ -1,6 +1,6 @@
 using Bitspire.Engine.Display;
 
-namespace Bitspire.Engine.Platform.Sdl;
+namespace Bitspire.Platform.Sdl;
 
 /// <summary>The display settings over the SDL window and renderer.</summary>
 internal sealed class SdlDisplay(SdlWindow window, SdlRenderer renderer, bool forceWindowed) : IDisplay

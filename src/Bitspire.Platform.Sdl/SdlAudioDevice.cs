@@ -2,7 +2,7 @@ using Bitspire.Engine.Audio;
 using Bitspire.Engine.Diagnostics;
 using SDL;
 
-namespace Bitspire.Engine.Platform.Sdl;
+namespace Bitspire.Platform.Sdl;
 
 /// <summary>
 /// One SDL playback device; every voice is an SDL audio stream bound to it, converting the clip's format
@@ -11,7 +11,7 @@ namespace Bitspire.Engine.Platform.Sdl;
 /// A voice that starts or resumes mid-clip fades in, and one stopped, paused or moved while sounding fades
 /// out, over a few milliseconds: jumping straight to or from the middle of a waveform clicks.
 /// </summary>
-internal sealed unsafe class SdlAudioDevice : IAudioDevice
+public sealed unsafe class SdlAudioDevice : IAudioDevice
 {
     /// <summary>Seconds of sound kept queued ahead of playback; covers a few slow frames.</summary>
     private const double Lead = 0.25;

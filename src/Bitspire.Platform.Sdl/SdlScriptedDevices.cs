@@ -1,7 +1,7 @@
 using Bitspire.Engine.Input;
 using Bitspire.Engine.Rendering;
 
-namespace Bitspire.Engine.Platform.Sdl;
+namespace Bitspire.Platform.Sdl;
 
 /// <summary>The desktop's devices with scripted events after them in each poll; feedback goes to the devices.</summary>
 internal sealed class SdlScriptedDevices(SdlInputDevices devices, IInputSource script) : IInputSource

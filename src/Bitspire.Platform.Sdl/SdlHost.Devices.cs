@@ -4,7 +4,7 @@ using Bitspire.Engine.Platform.Storage;
 using Bitspire.Engine.Services;
 using Bitspire.Engine.UI;
 
-namespace Bitspire.Engine.Platform.Sdl;
+namespace Bitspire.Platform.Sdl;
 
 public sealed unsafe partial class SdlHost
 {

@@ -2,7 +2,7 @@ using Bitspire.Engine.Diagnostics;
 using Bitspire.Engine.Services;
 using SDL;
 
-namespace Bitspire.Engine.Platform.Sdl;
+namespace Bitspire.Platform.Sdl;
 
 /// <summary>Opens allowed links with SDL_OpenURL.</summary>
 internal sealed class SdlLinks(Log log) : ILinks

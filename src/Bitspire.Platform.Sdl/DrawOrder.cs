@@ -1,6 +1,6 @@
 using Bitspire.Engine.Rendering;
 
-namespace Bitspire.Engine.Platform.Sdl;
+namespace Bitspire.Platform.Sdl;
 
 /// <summary>
 /// A draw's sort key: space (world first), layer, order, then submission, so sorting is stable.

@@ -2,7 +2,7 @@ using Bitspire.Engine.Diagnostics;
 using Bitspire.Engine.Services;
 using SDL;
 
-namespace Bitspire.Engine.Platform.Sdl;
+namespace Bitspire.Platform.Sdl;
 
 /// <summary>The system clipboard through SDL (needs the video subsystem, which the host starts).</summary>
 internal sealed class SdlClipboard(Log log) : IClipboard

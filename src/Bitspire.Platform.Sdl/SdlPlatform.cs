@@ -1,6 +1,6 @@
 using SDL;
 
-namespace Bitspire.Engine.Platform.Sdl;
+namespace Bitspire.Platform.Sdl;
 
 /// <summary>
 /// SDL's lifetime: video and events start with it; other parts add their subsystems. SDL counts

@@ -5,7 +5,7 @@ using Bitspire.Engine.Input;
 using Bitspire.Engine.Rendering;
 using SDL;
 
-namespace Bitspire.Engine.Platform.Sdl;
+namespace Bitspire.Platform.Sdl;
 
 /// <summary>
 /// Keyboard, mouse, touch screen and gamepads through SDL. The host hands it every SDL event; the

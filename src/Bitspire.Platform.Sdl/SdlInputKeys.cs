@@ -1,7 +1,7 @@
 using Bitspire.Engine.Input;
 using SDL;
 
-namespace Bitspire.Engine.Platform.Sdl;
+namespace Bitspire.Platform.Sdl;
 
 /// <summary>SDL scancodes (key positions, so WASD stays WASD on any layout) to our keys.</summary>
 internal static class SdlInputKeys

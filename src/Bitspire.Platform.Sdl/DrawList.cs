@@ -1,6 +1,6 @@
 using Bitspire.Engine.Rendering;
 
-namespace Bitspire.Engine.Platform.Sdl;
+namespace Bitspire.Platform.Sdl;
 
 /// <summary>One frame's draws kept in growable arrays and sorted in place; no allocation once warm.</summary>
 internal sealed class DrawList : IDrawQueue

@@ -1,7 +1,8 @@
 using Bitspire.Engine.Diagnostics;
+using Bitspire.Engine.Platform;
 using SDL;
 
-namespace Bitspire.Engine.Platform.Sdl;
+namespace Bitspire.Platform.Sdl;
 
 /// <summary>Closes the window by putting SDL's close request for it in the event queue, as the window manager does.</summary>
 internal sealed unsafe class SdlWindowControl(SdlWindow window, Log log) : IWindowControl

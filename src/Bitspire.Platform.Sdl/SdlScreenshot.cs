@@ -1,7 +1,7 @@
 using Bitspire.Engine.Diagnostics;
 using StbImageWriteSharp;
 
-namespace Bitspire.Engine.Platform.Sdl;
+namespace Bitspire.Platform.Sdl;
 
 /// <summary>Saves the frame about to be presented as a PNG.</summary>
 internal static class SdlScreenshot

@@ -3,7 +3,7 @@ using Bitspire.Engine.Input;
 using Bitspire.Engine.Rendering;
 using SDL;
 
-namespace Bitspire.Engine.Platform.Sdl;
+namespace Bitspire.Platform.Sdl;
 
 /// <summary>
 /// Open SDL gamepads: opened when SDL reports one added, closed when it goes. Turns their events into
