@@ -19,9 +19,16 @@ public static class OggPageCheck
     /// The length of the part of <paramref name="data"/> that can be trusted (all of it for a sound file),
     /// and what is wrong with the rest, or null.
     /// </summary>
-    public static int TrustedLength(ReadOnlySpan<byte> data, out string? problem)
+    public static int TrustedLength(ReadOnlySpan<byte> data, out string? problem) => TrustedLength(data, out problem, out _);
+
+    /// <summary>
+    /// As <see cref="TrustedLength(ReadOnlySpan{byte}, out string?)"/>, also giving the granule position of the
+    /// first page that ends sound (0 when there is none).
+    /// </summary>
+    public static int TrustedLength(ReadOnlySpan<byte> data, out string? problem, out long firstGranule)
     {
         problem = null;
+        firstGranule = 0;
         var offset = 0;
         var serial = 0u;
         var haveSerial = false;
@@ -70,6 +77,7 @@ public static class OggPageCheck
                     return offset;
                 }
                 granule = position;
+                if (firstGranule == 0) firstGranule = position;
             }
             offset += pageSize;
         }
