@@ -54,6 +54,7 @@ public sealed unsafe partial class SdlAudioDevice : IAudioDevice
     /// <summary>The default playback device, or a silent one (with one log line) when there is none.</summary>
     public static IAudioDevice Open(Log log)
     {
+        SdlLog.Route(log);
         if (!SDL3.SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
         {
             log.Warning($"audio: no audio output ({SdlCheck.LastError}); the game runs without sound");

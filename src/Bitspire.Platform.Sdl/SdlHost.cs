@@ -5,14 +5,14 @@ using Bitspire.Engine.Platform;
 using Bitspire.Engine.Rendering;
 using SDL;
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 
 namespace Bitspire.Platform.Sdl;
 
 /// <summary>
 /// The desktop loop: poll SDL events (each goes to every listener), run a frame, draw the current scene
 /// and present. Focus changes reach the game; closing the window, SDL's quit event or SIGTERM end the
-/// run cleanly with the quit hooks. Settings are written when focus is lost and at quit.
+/// run cleanly with the quit hooks (a frame stuck past the watchdog's grace ends it without them, see
+/// <see cref="QuitWatchdog"/>). Settings are written when focus is lost and at quit.
 /// </summary>
 public sealed unsafe partial class SdlHost : IDisposable
 {
@@ -27,15 +27,16 @@ public sealed unsafe partial class SdlHost : IDisposable
     private readonly Screen _screen;
     private readonly DrawPass _pass = new();
     private readonly List<ISdlEventListener> _listeners = new();
-    private readonly List<PosixSignalRegistration> _signals = new();
-    private volatile bool _signalled;
+    private readonly QuitWatchdog _watchdog;
     private bool _quit;
 
     public SdlHost(EngineContext engine, SdlHostOptions? options = null)
     {
         _engine = engine;
         _options = options ?? new SdlHostOptions();
-        _platform = new SdlPlatform();
+        // Watching from the start covers a scene load that never returns, too.
+        _watchdog = QuitWatchdog.ForEngine(engine).WatchProcessSignals();
+        _platform = new SdlPlatform(engine.Log);
         try
         {
             _window = new SdlWindow(engine.Log, _options.Width, _options.Height);
@@ -45,11 +46,13 @@ public sealed unsafe partial class SdlHost : IDisposable
         {
             _window?.Dispose();
             _platform.Dispose();
+            _watchdog.Dispose();
             throw;
         }
         _display = new SdlDisplay(_window, _renderer, _options.ForceWindowed);
         if (_options.Mode != FullScreenMode.Windowed) _display.FullScreenMode = _options.Mode;
         _screen = engine.Services.TryGet<Screen>() ?? new Screen();
+        _screen.Scaling = _options.Scaling;
         engine.Services.Set(_screen);
         engine.Services.Set<IDisplay>(_display);
         engine.Services.Set<IWindowControl>(new SdlWindowControl(_window, engine.Log));
@@ -72,15 +75,15 @@ public sealed unsafe partial class SdlHost : IDisposable
     /// <summary>Runs until the game quits, the window closes or the frame limit is reached.</summary>
     public void Run()
     {
-        WatchSignals();
         var frequency = (double)Stopwatch.Frequency;
         var last = Stopwatch.GetTimestamp();
+        var first = last;
         var frames = 0;
         var dt = _options.FixedFrameSeconds ?? 1.0 / 60.0;
         while (!_quit)
         {
             PollEvents();
-            if (_signalled) _quit = true;
+            if (_watchdog.StopRequested) _quit = true;
             if (_quit) break;
 
             UpdateScreen();
@@ -101,8 +104,16 @@ public sealed unsafe partial class SdlHost : IDisposable
             dt = _options.FixedFrameSeconds ?? Math.Clamp((now - last) / frequency, 0, MaxFrameSeconds);
             last = now;
         }
+        if (_options.ReportFrameRate) ReportFrameRate(frames, (Stopwatch.GetTimestamp() - first) / frequency);
+        if (!_watchdog.BeginNormalQuit()) QuitWatchdog.AwaitHardQuit(); // returning would cut its settings write short
         _engine.NotifyQuit();
         StorageServices.Flush(_engine);
+    }
+
+    private void ReportFrameRate(int frames, double seconds)
+    {
+        var rate = seconds > 0 ? frames / seconds : 0;
+        _engine.Log.Info($"frame rate: {frames} frames in {seconds:0.000} s, {rate:0.0} frames a second (vsync {(_display.VSync ? "on" : "off")}, cap {(_display.TargetFrameRate > 0 ? _display.TargetFrameRate.ToString() : "none")})");
     }
 
     private void PollEvents()
@@ -153,27 +164,10 @@ public sealed unsafe partial class SdlHost : IDisposable
         }
     }
 
-    private void WatchSignals()
-    {
-        if (_signals.Count > 0) return;
-        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
-        {
-            try
-            {
-                _signals.Add(PosixSignalRegistration.Create(signal, context =>
-                {
-                    context.Cancel = true; // the loop ends the run itself, with the quit hooks
-                    _signalled = true;
-                }));
-            }
-            catch (PlatformNotSupportedException) { }
-        }
-    }
 
     public void Dispose()
     {
-        foreach (var s in _signals) s.Dispose();
-        _signals.Clear();
+        _watchdog.Dispose();
         DisposeDevices();
         _renderer.Dispose();
         _window.Dispose();

@@ -10,6 +10,9 @@ public sealed record SdlHostOptions
     public int Height { get; init; } = SdlWindow.DefaultHeight;
     public bool VSync { get; init; } = true;
 
+    /// <summary>How the canvas is scaled into the window (--whole-number-scaling asks for strict whole numbers).</summary>
+    public CanvasScaling Scaling { get; init; } = CanvasScaling.Auto;
+
     /// <summary>Keeps the window windowed whatever mode the game's settings ask for (--windowed).</summary>
     public bool ForceWindowed { get; init; }
 
@@ -21,6 +24,9 @@ public sealed record SdlHostOptions
     /// plays the same each time; the loop is still paced as usual.
     /// </summary>
     public double? FixedFrameSeconds { get; init; }
+
+    /// <summary>Logs the frames drawn, the wall time and the average frame rate when the run ends.</summary>
+    public bool ReportFrameRate { get; init; }
 
     /// <summary>Saves the last frame (or the frame at the limit) here as a PNG.</summary>
     public string? ScreenshotPath { get; init; }

@@ -1,3 +1,4 @@
+using Bitspire.Engine.Diagnostics;
 using SDL;
 
 namespace Bitspire.Platform.Sdl;
@@ -12,9 +13,12 @@ internal sealed class SdlPlatform : IDisposable
     private const SDL_InitFlags Core = SDL_InitFlags.SDL_INIT_VIDEO | SDL_InitFlags.SDL_INIT_EVENTS;
     private SDL_InitFlags _started;
 
-    public SdlPlatform()
+    /// <param name="log">Where SDL's own messages go; without one they stay SDL's.</param>
+    public SdlPlatform(Log? log = null)
     {
+        if (log is not null) SdlLog.Route(log);
         SDL3.SDL_SetHint(SDL3.SDL_HINT_APP_NAME, "Bitspire");
+        SdlVideoDrivers.SkipUnreachableWayland();
         SdlCheck.Required(SDL3.SDL_InitSubSystem(Core), "SDL_InitSubSystem(VIDEO | EVENTS)");
         _started = Core;
     }

@@ -5,9 +5,12 @@ namespace Bitspire;
 /// <list type="bullet">
 /// <item>--headless: run without a window; --frames N: stop after N frames; --scene NAME: start there.</item>
 /// <item>--screenshot FILE: save the last frame (windowed runs); --windowed: never full screen.</item>
+/// <item>--window-size WxH: the window's size in pixels when it opens (for example 1280x720).</item>
+/// <item>--whole-number-scaling: scale the picture only by whole numbers, with black bars, instead of filling the window.</item>
 /// <item>--input-script FILE: scripted input (format in <see cref="InputScript"/>); with a window, each frame is then 1/60 s of play.</item>
 /// <item>--realtime: a headless run keeps to the wall clock (60 frames a second) instead of running flat out.</item>
 /// <item>--sdl-audio: a headless run plays its sound through SDL's audio device (SDL_AUDIO_DRIVER=disk records it).</item>
+/// <item>--no-vsync: a window presents as fast as it can, uncapped, and logs its frame rate at the end (for measuring).</item>
 /// <item>--report: print the robot's state when the scene has loaded and when the run ends.</item>
 /// </list>
 /// The save's directory can be moved with the environment variable BITSPIRE_DATA_DIR.
@@ -23,6 +26,9 @@ internal sealed record CommandLine
     public bool Realtime { get; init; }
     public bool Report { get; init; }
     public bool SdlAudio { get; init; }
+    public bool NoVSync { get; init; }
+    public (int Width, int Height)? WindowSize { get; init; }
+    public bool WholeNumberScaling { get; init; }
     public List<string> Problems { get; } = new();
 
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -51,6 +57,9 @@ internal sealed record CommandLine
                 case "--sdl-audio":
                     result = result with { SdlAudio = true };
                     break;
+                case "--no-vsync":
+                    result = result with { NoVSync = true };
+                    break;
                 case "--report":
                     result = result with { Report = true };
                     break;
@@ -68,6 +77,15 @@ internal sealed record CommandLine
                     var scene = Value();
                     if (scene is not null) result = result with { Scene = scene };
                     break;
+                case "--whole-number-scaling":
+                    result = result with { WholeNumberScaling = true };
+                    break;
+                case "--window-size":
+                    var size = Value();
+                    if (size is null) break;
+                    if (ParseSize(size) is { } parsed) result = result with { WindowSize = parsed };
+                    else result.Problems.Add($"--window-size takes WIDTHxHEIGHT in pixels (16 to 16384 each), not '{size}'; ignored");
+                    break;
                 case "--screenshot":
                     var file = Value();
                     if (file is not null) result = result with { Screenshot = file };
@@ -78,5 +96,12 @@ internal sealed record CommandLine
             }
         }
         return result;
+    }
+
+    private static (int, int)? ParseSize(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2 || !int.TryParse(parts[0], out var w) || !int.TryParse(parts[1], out var h)) return null;
+        return w is >= 16 and <= 16384 && h is >= 16 and <= 16384 ? (w, h) : null;
     }
 }

@@ -59,6 +59,8 @@ internal sealed class InputScript : IEngineSystem
         {
             case "mouse-move":
                 if (parts.Length != 4 || !TryFloat(parts[2], out var x) || !TryFloat(parts[3], out var y)) return "mouse-move takes X and Y";
+                // NaN or an infinity would carry on into the aim and make the robot's position NaN.
+                if (!float.IsFinite(x) || !float.IsFinite(y)) return $"mouse-move needs finite X and Y, not {parts[2]} {parts[3]}";
                 at.MoveMouse(_screen.CanvasToWindow(new Vector2(x, y)));
                 return null;
             case "mouse-down":

@@ -7,15 +7,20 @@ namespace Bitspire.Engine.Input;
 /// Once per frame it reads its bindings: going from rest to actuated raises <see cref="Started"/> then
 /// <see cref="Performed"/>; a direction that changes raises <see cref="Performed"/> again; going back to
 /// rest raises <see cref="Canceled"/>. When several bindings are actuated the strongest one counts.
+/// A press (rest to actuated) also goes to the press handlers in the order they were added, until one
+/// handles it; the handled press is then taken, and actions updated after this one do not see it.
+/// Presses already taken read as rest.
 /// </summary>
 public sealed class InputAction
 {
     private readonly List<InputControl> _bindings = new();
+    private readonly List<InputPressHandler> _pressHandlers = new();
     private Vector2 _value;
     private Vector2 _previousValue;
     private bool _enabled = true;
     private bool _pendingCancel;
     private double _time;
+    private InputControl? _control;
 
     public InputAction(string name, InputActionType type)
     {
@@ -41,6 +46,11 @@ public sealed class InputAction
     public event Action<InputActionContext>? Started;
     public event Action<InputActionContext>? Performed;
     public event Action<InputActionContext>? Canceled;
+
+    /// <summary>Adds a handler for presses that can take them (see <see cref="InputPressHandler"/>).</summary>
+    public void AddPressHandler(InputPressHandler handler) => _pressHandlers.Add(handler);
+
+    public void RemovePressHandler(InputPressHandler handler) => _pressHandlers.Remove(handler);
 
     public bool Enabled => _enabled && (Map?.Enabled ?? true);
 
@@ -116,6 +126,7 @@ public sealed class InputAction
             Raise(Started, InputActionPhase.Started, reporter);
             Phase = InputActionPhase.Performed;
             Raise(Performed, InputActionPhase.Performed, reporter);
+            OfferPress(input, reporter);
         }
         else if (active && Type == InputActionType.Vector2 && _value != _previousValue)
         {
@@ -133,6 +144,7 @@ public sealed class InputAction
     {
         var best = Vector2.Zero;
         var bestLength = 0f;
+        InputControl? strongest = null;
         for (var i = 0; i < _bindings.Count; i++)
         {
             var v = _bindings[i].Read(input);
@@ -141,16 +153,41 @@ public sealed class InputAction
             {
                 best = v;
                 bestLength = length;
+                strongest = _bindings[i];
             }
         }
+        // A release keeps the device that was driving the action, so its handler can tell where it came from.
+        if (strongest is not null) _control = strongest;
         // A button action fed by a stick reads the stick's strength.
         return Type == InputActionType.Button ? new Vector2(MathF.Min(1f, bestLength), 0) : best;
+    }
+
+    private void OfferPress(InputSnapshot input, InputSystem? reporter)
+    {
+        if (_pressHandlers.Count == 0) return;
+        var context = new InputActionContext(this, InputActionPhase.Performed, _value, _time, _control?.Device ?? InputDeviceKind.None);
+        for (var i = 0; i < _pressHandlers.Count; i++)
+        {
+            bool handled;
+            try
+            {
+                handled = _pressHandlers[i](context);
+            }
+            catch (Exception e) when (reporter is not null)
+            {
+                reporter.ReportHandlerFailure($"a press handler of action '{Name}'", e);
+                handled = false;
+            }
+            if (!handled) continue;
+            _control?.Consume(input);
+            return;
+        }
     }
 
     private void Raise(Action<InputActionContext>? handler, InputActionPhase phase, InputSystem? reporter)
     {
         if (handler is null) return;
-        var context = new InputActionContext(this, phase, _value, _time);
+        var context = new InputActionContext(this, phase, _value, _time, _control?.Device ?? InputDeviceKind.None);
         try
         {
             handler(context);

@@ -74,7 +74,14 @@ public static class InputActionConfig
                 throw new FormatException("there is no \"maps\" list at the top level");
             var set = new InputActionSet();
             var index = 0;
-            foreach (var map in maps.EnumerateArray()) ReadMap(set, map, index++, problems);
+            try
+            {
+                foreach (var map in maps.EnumerateArray()) ReadMap(set, map, index++, problems);
+            }
+            catch (InvalidOperationException e) // text the parser let through but cannot decode
+            {
+                throw new FormatException($"a value cannot be read: {e.Message}", e);
+            }
             if (set.Maps.Count == 0) throw new FormatException("it defines no action map");
             return set;
         }

@@ -8,12 +8,13 @@ public readonly struct InputActionContext
 {
     private readonly Vector2 _value;
 
-    internal InputActionContext(InputAction action, InputActionPhase phase, Vector2 value, double time)
+    internal InputActionContext(InputAction action, InputActionPhase phase, Vector2 value, double time, string device)
     {
         Action = action;
         Phase = phase;
         _value = value;
         Time = time;
+        Device = device;
     }
 
     public InputAction Action { get; }
@@ -21,6 +22,9 @@ public readonly struct InputActionContext
 
     /// <summary>Engine clock seconds of the frame the change was seen in.</summary>
     public double Time { get; }
+
+    /// <summary>The kind of device (an <see cref="InputDeviceKind"/> name) of the binding that drove the action.</summary>
+    public string Device { get; }
 
     public bool Started => Phase == InputActionPhase.Started;
     public bool Performed => Phase == InputActionPhase.Performed;

@@ -9,6 +9,24 @@ public sealed class InputActionMap
     public InputActionMap(string name) => Name = name;
 
     public string Name { get; }
+
+    private int _priority;
+
+    /// <summary>
+    /// Maps with a higher priority read their actions first in a frame, so their handlers take a shared
+    /// press before the others see it (menus before play). Equal priorities keep the order of adding.
+    /// </summary>
+    public int Priority
+    {
+        get => _priority;
+        set
+        {
+            _priority = value;
+            Set?.OrderChanged();
+        }
+    }
+
+    internal InputActionSet? Set { get; set; }
     public IReadOnlyList<InputAction> Actions => _actions;
 
     public bool Enabled

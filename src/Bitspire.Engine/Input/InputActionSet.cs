@@ -4,14 +4,17 @@ namespace Bitspire.Engine.Input;
 public sealed class InputActionSet
 {
     private readonly List<InputActionMap> _maps = new();
+    private readonly List<InputActionMap> _byPriority = new();
+    private bool _orderChanged;
 
     public IReadOnlyList<InputActionMap> Maps => _maps;
 
     public InputActionMap AddMap(string name)
     {
         if (FindMap(name) is not null) throw new InvalidOperationException($"there is already an action map '{name}'");
-        var map = new InputActionMap(name);
+        var map = new InputActionMap(name) { Set = this };
         _maps.Add(map);
+        _orderChanged = true;
         return map;
     }
 
@@ -40,6 +43,22 @@ public sealed class InputActionSet
 
     internal void Update(InputSnapshot snapshot, InputSystem? reporter, double time)
     {
-        for (var i = 0; i < _maps.Count; i++) _maps[i].Update(snapshot, time, reporter);
+        if (_orderChanged) Reorder();
+        for (var i = 0; i < _byPriority.Count; i++) _byPriority[i].Update(snapshot, time, reporter);
+    }
+
+    internal void OrderChanged() => _orderChanged = true;
+
+    // A stable insertion sort: a handful of maps, sorted again only when a priority changes.
+    private void Reorder()
+    {
+        _orderChanged = false;
+        _byPriority.Clear();
+        for (var i = 0; i < _maps.Count; i++)
+        {
+            var at = _byPriority.Count;
+            while (at > 0 && _byPriority[at - 1].Priority < _maps[i].Priority) at--;
+            _byPriority.Insert(at, _maps[i]);
+        }
     }
 }

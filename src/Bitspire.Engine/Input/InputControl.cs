@@ -12,7 +12,14 @@ internal abstract class InputControl
 
     public string Path { get; }
 
+    /// <summary>The kind of device the control sits on, one of the <see cref="InputDeviceKind"/> names.</summary>
+    public abstract string Device { get; }
+
+    /// <summary>The control's value; a press that something has already taken reads as rest.</summary>
     public abstract Vector2 Read(InputSnapshot input);
+
+    /// <summary>Takes the presses that make the control actuated now, so nothing else acts on them.</summary>
+    public virtual void Consume(InputSnapshot input) { }
 
     public override string ToString() => Path;
 }

@@ -18,6 +18,9 @@ public sealed class InputSnapshot
     public KeyboardState Keyboard { get; } = new();
     public IReadOnlyList<GamepadState> Gamepads => gamepads;
 
+    /// <summary>Presses already taken by the UI or by an action handler; they stay taken until let go.</summary>
+    public ConsumedPresses Consumed { get; } = new();
+
     /// <summary>Text typed this frame, or null.</summary>
     public string? TextInput { get; internal set; }
 

@@ -47,6 +47,12 @@ public sealed class InputSystem : IEngineSystem
     public event Action<GamepadState>? GamepadAdded;
     public event Action<GamepadState>? GamepadRemoved;
 
+    /// <summary>
+    /// After each frame's snapshot is built and before the actions read it: the place to take presses
+    /// that belong to something other than the actions (the UI takes those landing on its controls).
+    /// </summary>
+    public event Action<InputSystem>? BeforeActions;
+
     /// <summary>After each frame's snapshot and actions are ready.</summary>
     public event Action<InputSystem>? Updated;
 
@@ -91,6 +97,12 @@ public sealed class InputSystem : IEngineSystem
         _builder.Build(_events, clock, frame);
         Announce(_builder.Added, GamepadAdded, "a gamepad-added handler");
         Announce(_builder.Removed, GamepadRemoved, "a gamepad-removed handler");
+        Current.Consumed.ForgetReleased(Current);
+        if (BeforeActions is { } before)
+        {
+            try { before(this); }
+            catch (Exception e) { ReportHandlerFailure("a before-actions handler", e); }
+        }
         Actions?.Update(this);
         if (Updated is { } updated)
         {

@@ -21,10 +21,14 @@ public sealed class PlayerInput : Behaviour
 
     public event Action<PlayerInput>? ControlsChanged;
 
-    public InputSystem? Input => _input;
+    /// <summary>
+    /// The engine's input system. Found on first use, so a scene's set-up can bind actions before the
+    /// component is created at the frame boundary.
+    /// </summary>
+    public InputSystem? Input => _input ??= SceneObject?.Scene?.Engine.Services.TryGet<InputSystem>();
 
     /// <summary>The action maps the input system runs (empty when there is no input system).</summary>
-    public InputActionSet Actions => _input?.Actions ?? NoActions;
+    public InputActionSet Actions => Input?.Actions ?? NoActions;
 
     private InputActionMap? _currentMap;
 
@@ -63,8 +67,7 @@ public sealed class PlayerInput : Behaviour
 
     protected internal override void OnCreate()
     {
-        _input = Engine.Services.TryGet<InputSystem>();
-        if (_input is null) Engine.Log.Warning($"input: {SceneObject.Name} has a player input but no input system is running");
+        if (Input is null) Engine.Log.Warning($"input: {SceneObject.Name} has a player input but no input system is running");
         CurrentControlScheme = SchemeNow() ?? DefaultControlScheme;
     }
 

@@ -10,6 +10,9 @@ internal static class SpriteSheetReader
 {
     private const float DefaultPixelsPerUnit = 16f;
 
+    // No sheet is larger; bounding every coordinate keeps sums of them from overflowing.
+    private const double MaxCoordinate = 16384;
+
     public static SpriteSheet Read(IAssetFiles files, string path, Log log)
     {
         var name = Path.GetFileNameWithoutExtension(path);
@@ -19,25 +22,21 @@ internal static class SpriteSheetReader
             log.Warning($"sprite sheet '{path}' is missing; its sprites show as placeholders");
             return Empty(name);
         }
-        JsonDocument doc;
-        try
+        if (Utf8Check.Problem(bytes) is { } text)
         {
-            doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
-        }
-        catch (JsonException e)
-        {
-            log.Warning($"sprite sheet '{path}' is not valid JSON ({e.Message}); its sprites show as placeholders");
+            log.Warning($"sprite sheet '{path}' is not valid JSON ({text}); its sprites show as placeholders");
             return Empty(name);
         }
-        using (doc)
+        try
         {
+            using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
                 log.Warning($"sprite sheet '{path}' is not a JSON object; its sprites show as placeholders");
                 return Empty(name);
             }
-            var ppu = Number(root, "pixelsPerUnit") is { } p && p > 0 ? (float)p : DefaultPixelsPerUnit;
+            var ppu = Number(root, "pixelsPerUnit") is { } p && p is >= 1 and <= MaxCoordinate ? (float)p : DefaultPixelsPerUnit;
             var entries = ReadEntries(root, path, log);
             var texture = LoadImage(files, path, root, entries, log);
             var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
@@ -53,6 +52,11 @@ internal static class SpriteSheetReader
             }
             var animations = ReadAnimations(root, path, sprites, log);
             return new SpriteSheet(name, texture, ppu, sprites, animations);
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        {
+            log.Warning($"sprite sheet '{path}' is not valid JSON ({e.Message}); its sprites show as placeholders");
+            return Empty(name);
         }
     }
 
@@ -78,9 +82,10 @@ internal static class SpriteSheetReader
             var y = Number(s, "y");
             var w = Number(s, "w");
             var h = Number(s, "h");
-            if (string.IsNullOrEmpty(name) || x is null || y is null || w is not > 0 || h is not > 0)
+            if (string.IsNullOrEmpty(name) || x is not (>= 0 and <= MaxCoordinate) || y is not (>= 0 and <= MaxCoordinate)
+                || w is not (> 0 and <= MaxCoordinate) || h is not (> 0 and <= MaxCoordinate))
             {
-                log.Warning($"sprite sheet '{path}': sprite #{index} ({name ?? "no name"}) needs a name, x, y and a positive w and h; skipped");
+                log.Warning($"sprite sheet '{path}': sprite #{index} ({name ?? "no name"}) needs a name, x and y from 0 and a positive w and h, all at most {MaxCoordinate}; skipped");
                 continue;
             }
             var pivot = new Vector2((float)(Number(s, "pivotX") ?? 0.5), (float)(Number(s, "pivotY") ?? 0.5));
@@ -90,7 +95,7 @@ internal static class SpriteSheetReader
                 var v = new float[4];
                 var i = 0;
                 foreach (var item in b.EnumerateArray())
-                    v[i++] = item.ValueKind == JsonValueKind.Number ? Math.Max(0f, (float)item.GetDouble()) : 0f;
+                    v[i++] = item.ValueKind == JsonValueKind.Number && item.TryGetDouble(out var d) ? (float)Math.Clamp(d, 0, MaxCoordinate) : 0f;
                 border = new Vector4(v[0], v[1], v[2], v[3]);
             }
             entries.Add(new Entry(name, new PixelRect((int)x, (int)y, (int)w, (int)h), pivot, border));
@@ -153,9 +158,9 @@ internal static class SpriteSheetReader
             }
             if (frames.Count == 0) frames.Add(PlaceholderArt.Sprite);
             var fps = Number(a, "fps");
-            if (fps is not > 0)
+            if (fps is not (> 0 and <= 1000))
             {
-                log.Warning($"sprite sheet '{path}': animation '{name}' needs a positive fps; using 10");
+                log.Warning($"sprite sheet '{path}': animation '{name}' needs an fps above 0 and at most 1000; using 10");
                 fps = 10;
             }
             var loop = a.TryGetProperty("loop", out var l) && l.ValueKind == JsonValueKind.True;
@@ -165,7 +170,8 @@ internal static class SpriteSheetReader
     }
 
     private static double? Number(JsonElement obj, string property) =>
-        obj.ValueKind == JsonValueKind.Object && obj.TryGetProperty(property, out var v) && v.ValueKind == JsonValueKind.Number && double.IsFinite(v.GetDouble())
-            ? v.GetDouble()
+        obj.ValueKind == JsonValueKind.Object && obj.TryGetProperty(property, out var v) && v.ValueKind == JsonValueKind.Number
+            && v.TryGetDouble(out var d) && double.IsFinite(d)
+            ? d
             : null;
 }

@@ -9,7 +9,14 @@ public sealed partial class InputManager
 {
     private PlayerInput? playerInput;
 
-    private bool GameplayInputBlocked => pauseMenuOpen || optionsMenuOpen || GameEndLogic.gameEnd || playerLogic.gameOver;
+    private bool Accepts(InputUse use) => InputGate.Accepts(use, new InputMoment(
+        MenuShown: pauseMenuOpen || optionsMenuOpen,
+        OpeningFadeShown: OpeningFadeShown,
+        ExitFadeShown: ExitFadeShown,
+        EndingBegun: GameEndLogic.gameEnd,
+        GameOver: playerLogic.gameOver,
+        PlayReady: playerLogic.playReady,
+        LaunchReady: playerLogic.launchReady));
 
     private void SubscribeActions()
     {
@@ -43,13 +50,20 @@ public sealed partial class InputManager
         action.Canceled += handler;
     }
 
+    /// <summary>A handler that may take the press, so no other action bound to the same key sees it.</summary>
+    private void BindPress(string name, InputPressHandler handler)
+    {
+        if (playerInput!.FindAction(name) is { } action) action.AddPressHandler(handler);
+        else Engine.Log.Warning($"the input configuration has no action '{name}'");
+    }
+
     /// <summary>
     /// The slam button: cancels a mouse aim at rest, otherwise starts a slam when one is armed. A click
-    /// or tap on the UI is the UI's, not a slam.
+    /// or tap on the UI never gets here: the UI takes it.
     /// </summary>
     public void SlamInput(InputActionContext context)
     {
-        if (GameplayInputBlocked || PointerPressOnUi()) return;
+        if (!Accepts(InputUse.Play)) return;
         if (playerLogic.launchReady && showForLaunch && !joystickMode && !touchMode)
         {
             showForLaunch = false;
@@ -61,7 +75,7 @@ public sealed partial class InputManager
     /// <summary>Puts the aim origin back on the camera's position.</summary>
     public void ResetAim(InputActionContext context)
     {
-        if (!AimAllowed) return;
+        if (!Accepts(InputUse.Aim)) return;
         ResetAimLogic();
     }
 
@@ -74,7 +88,7 @@ public sealed partial class InputManager
     /// <summary>The pad's launch button fires the stick aim in progress.</summary>
     public void GampadLaunch(InputActionContext context)
     {
-        if (!showForLaunch || GameplayInputBlocked) return;
+        if (!showForLaunch || !Accepts(InputUse.Play)) return;
         GamepadLaunchLogic();
     }
 

@@ -7,10 +7,6 @@ namespace Bitspire.Game.Input;
 
 public sealed partial class InputManager
 {
-    private bool AimAllowed =>
-        playerLogic.launchReady && playerLogic.playReady && !pauseMenuOpen && !optionsMenuOpen
-        && !playerLogic.gameOver && !GameEndLogic.gameEnd;
-
     private Vector2 CameraPosition => mainCamera is null ? Vector2.Zero : mainCamera.Transform.Position2D;
 
     private Vector2 LeftStick => menuScheme == ControlScheme.SwitchPro ? switchProLS : input?.CurrentGamepad?.LeftStick ?? Vector2.Zero;
@@ -40,7 +36,7 @@ public sealed partial class InputManager
 
     private void AimFrame()
     {
-        if (!AimAllowed)
+        if (!Accepts(InputUse.Aim))
         {
             SetAimShown(false);
             showForLaunch = false;
@@ -63,7 +59,8 @@ public sealed partial class InputManager
             if (touchMode)
             {
                 if (GetTouchCount() == 0) waitForTouch0 = false;
-                IgnoreFingerOnUi();
+                // A finger that came down on the UI is the UI's: nothing aims until every finger lifts.
+                if (snapshot is not null && snapshot.Consumed.Contains(InputPress.OfFinger(0))) waitForTouch0 = true;
                 released = GetTouchState(0, TouchPhase.Ended);
             }
             else
@@ -86,7 +83,7 @@ public sealed partial class InputManager
             var press = touchMode
                 ? !waitForTouch0 && GetTouchCount() == 1
                   && (GetTouchState(0, TouchPhase.Began) || GetTouchState(0, TouchPhase.Moved) || GetTouchState(0, TouchPhase.Stationary))
-                : (snapshot?.Mouse.LeftPressed ?? false) && !PointerPressOnUi();
+                : (snapshot?.Mouse.LeftPressed ?? false) && !snapshot.Consumed.Contains(InputPress.OfMouse(MouseButton.Left));
             if (press && !showForLaunch)
             {
                 initPos = WorldPointer - c;

@@ -49,12 +49,13 @@ public sealed partial class InputManager
 
     private AudioSource? audioSource;
     private bool exitLoading;
+    private bool playedBefore;
 
-    // Escape is bound to both pause and back, and the two handlers run in either order. The first one
-    // that acts on a shown menu claims the frame, so one press makes one step. A pause press in the
-    // options screen waits until the frame's actions have run: if back saw the same press, back wins.
-    private long menuPressFrame = -1;
-    private long pauseInOptionsFrame = -1;
+    /// <summary>
+    /// Play ran, and a menu opened at rest stopped it; now it waits for its first input. Nothing can go
+    /// wrong at rest, so pause may open the menu again here, where before the first input of a run it may not.
+    /// </summary>
+    private bool PlayStoppedByMenu => playedBefore && !playerLogic.playReady && playerLogic.launchReady;
 
     private bool PauseShown => pauseCanvas?.ActiveSelf ?? false;
     private bool OptionsShown => optionsCanvas?.ActiveSelf ?? false;
@@ -62,8 +63,6 @@ public sealed partial class InputManager
     private bool PauseFadeShown => pauseFadeScreen?.SceneObject.ActiveSelf ?? false;
     private bool ExitFadeShown => PauseFadeShown || (gameOverFadeScreen?.SceneObject.ActiveSelf ?? false);
     private bool PadScheme => menuScheme is ControlScheme.Xbox or ControlScheme.PlayStation or ControlScheme.SwitchPro;
-
-    private bool MenuActionIgnored => GameEndLogic.gameEnd || playerLogic.gameOver || OpeningFadeShown || PauseFadeShown;
 
     // The phone layout of the pause menu is the one used everywhere; the desktop buttons stay hidden.
     private void MenusOnCreate()
@@ -96,34 +95,33 @@ public sealed partial class InputManager
     private void SubscribeMenuActions()
     {
         if (playerInput is null) return;
-        Bind("Pause", PauseGame, everyPhase: false);
-        Bind("Back", MenuBack, everyPhase: false);
+        BindPress("Pause", PauseGame);
+        BindPress("Back", MenuBack);
         Bind("CheckpointReset", ResetPlayerPos, everyPhase: false);
     }
 
-    public void PauseGame(InputActionContext context)
+    /// <summary>
+    /// The pause action. Escape is bound to back as well; the menus' actions read a press first, so a
+    /// press that back used in an open menu never reaches this.
+    /// </summary>
+    public bool PauseGame(InputActionContext context)
     {
-        if (!context.Performed || MenuActionIgnored || menuPressFrame == Engine.Time.FrameCount) return;
-        if (OptionsShown)
-        {
-            pauseInOptionsFrame = Engine.Time.FrameCount;
-            return;
-        }
+        if (!Accepts(InputUse.Menu)) return false;
         PauseGameLogic();
+        return true;
     }
 
     /// <summary>Toggles the pause menu; it opens only while play runs.</summary>
     public void PauseGameLogic()
     {
         if (ExitFadeShown) return;
-        menuPressFrame = Engine.Time.FrameCount;
         if (PauseShown || OptionsShown)
         {
             CloseMenus();
             Engine.Log.Info("Exit Pause");
             return;
         }
-        if (!playerLogic.playReady) return;
+        if (!playerLogic.playReady && !PlayStoppedByMenu) return;
         OpenPauseMenu();
         Engine.Log.Info("Pause");
         pauseEventSystem?.SetSelected(resumButton);
@@ -133,15 +131,18 @@ public sealed partial class InputManager
     /// <summary>The on-screen pause button of the touch layout acts as the pause action.</summary>
     public void TouchPauseButton()
     {
-        if (!MenuActionIgnored) PauseGameLogic();
+        if (Accepts(InputUse.Menu)) PauseGameLogic();
     }
 
-    public void MenuBack(InputActionContext context)
+    /// <summary>
+    /// Back takes the press whenever a menu is shown, even when an open drop-down keeps the options
+    /// open; with no menu shown it leaves the press to pause.
+    /// </summary>
+    public bool MenuBack(InputActionContext context)
     {
-        if (!context.Performed || MenuActionIgnored || menuPressFrame == Engine.Time.FrameCount) return;
-        // With no menu shown back does nothing, and leaves the press to pause.
-        if (PauseShown || OptionsShown) menuPressFrame = Engine.Time.FrameCount;
+        if (!Accepts(InputUse.Menu) || !(PauseShown || OptionsShown)) return false;
         MenuBackLogic();
+        return true;
     }
 
     /// <summary>One step back: options to pause, pause to play. An open drop-down keeps the options open.</summary>
@@ -204,11 +205,10 @@ public sealed partial class InputManager
     /// <summary>Back to the checkpoint of the highest level reached (8 at most), in KiloByte only and only from a lower level.</summary>
     public void ResetPlayer()
     {
-        if (SaveStore.GetInt("GameMode", 0) != 0) return;
+        if (SaveKeys.GameMode.Get() != 0) return;
         var currentLevel = playerLogic.GetCurrentLevel();
         if (playerLogic.GetLevelAt() >= Math.Min(currentLevel, 8)) return;
-        if (!playerLogic.playReady || !playerLogic.launchReady || GameEndLogic.gameEnd || playerLogic.gameOver) return;
-        if (OpeningFadeShown || PauseFadeShown || PauseShown || OptionsShown) return;
+        if (!Accepts(InputUse.CheckpointReset)) return;
 
         var k = Math.Clamp(currentLevel, 2, 8);
         if (k - 2 >= checkpoints.Length)
@@ -219,7 +219,7 @@ public sealed partial class InputManager
         Transform.Position = checkpoints[k - 2];
         RememberPosition();
         if (GetComponent<PhysicsBody>() is { } body) body.Velocity = Vector2.Zero;
-        SaveStore.SetBool("HasReset", true);
+        SaveKeys.HasReset.Set(true);
         playerLogic.playAudio(resetSound, maxVolume);
     }
 
@@ -232,19 +232,11 @@ public sealed partial class InputManager
     /// <summary>Steps 3 to 5 of the frame: the exit fade, the pad focus in the pause menu, the touch pause button.</summary>
     private void MenuFrameSteps()
     {
-        PauseFromOptionsStep();
+        playedBefore |= playerLogic.playReady;
         SyncMenuFlags();
         ExitFadeStep();
         PadFocusStep();
-        touchPauseButton?.SetActive(touchMode && playerLogic.playReady && !GameEndLogic.gameEnd && !playerLogic.gameOver);
-    }
-
-    /// <summary>A pause press in the options screen that was not also a back press closes the menus, as pause does.</summary>
-    private void PauseFromOptionsStep()
-    {
-        var frame = Engine.Time.FrameCount;
-        if (pauseInOptionsFrame != frame || menuPressFrame == frame || MenuActionIgnored) return;
-        PauseGameLogic();
+        touchPauseButton?.SetActive(touchMode && (playerLogic.playReady || PlayStoppedByMenu) && !GameEndLogic.gameEnd && !playerLogic.gameOver);
     }
 
     private void ExitFadeStep()

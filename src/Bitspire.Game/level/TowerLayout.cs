@@ -16,6 +16,9 @@ public sealed class TowerLayout
     public const string SolidLayer = "Solid";
     public const string LevelLayer = "Level";
 
+    /// <summary>The tower's numbered levels; level areas and checkpoints are numbered within them.</summary>
+    public const int LevelCount = 10;
+
     /// <summary>Tile ids of the solid layer: 1 walls and ground, 2 platforms.</summary>
     public enum Cell : byte { Air = 0, Ground = 1, Platform = 2 }
 
@@ -86,18 +89,21 @@ public sealed class TowerLayout
                 case "LevelArea":
                     var size = map.SizeToWorld(new Vector2(o.Width, o.Height));
                     var number = o.Properties.GetInt("level");
-                    if (number <= 0 || size.X <= 0 || size.Y <= 0)
+                    if (number is <= 0 or > LevelCount || size.X <= 0 || size.Y <= 0)
                     {
-                        problem($"level area '{o.Name}' (object {o.Id}) needs a positive 'level' and a size; left out");
+                        problem($"level area '{o.Name}' (object {o.Id}) needs a 'level' from 1 to {LevelCount} and a size; left out");
                         break;
                     }
                     // Tiled places rectangles by their top-left corner.
                     levels.Add(new LevelArea(number, o.Properties.GetString("levelName", o.Name) ?? o.Name, at + new Vector2(size.X / 2, -size.Y / 2), size));
                     break;
                 case "Checkpoint":
+                    // The index is a level number, and gaps are filled up to it: a wild one must not grow the list.
                     var index = o.Properties.GetInt("index", -1);
-                    if (index < 0 || !checkpoints.TryAdd(index, at))
-                        problem($"checkpoint '{o.Name}' (object {o.Id}) has a missing or repeated 'index'; left out");
+                    if (index is < 0 or > LevelCount)
+                        problem($"checkpoint '{o.Name}' (object {o.Id}) needs an 'index' from 0 to {LevelCount}; left out");
+                    else if (!checkpoints.TryAdd(index, at))
+                        problem($"checkpoint '{o.Name}' (object {o.Id}) repeats 'index' {index}; left out");
                     break;
             }
         }

@@ -77,7 +77,7 @@ public static class MainMenuScenery
     /// <summary>The robot asleep on the ledge, in the look the save chose (classic or pink).</summary>
     private static SceneObject Robot(Scene scene, Assets assets)
     {
-        var pink = SaveStore.IsOpen && SaveStore.GetBool("SwitchPlayer", false);
+        var pink = SaveStore.IsOpen && SaveKeys.SwitchPlayer.Get();
         var sheet = assets.Sheet(pink ? "robot_pink" : "robot");
         var robot = scene.CreateObject("Menu Robot");
         // The robot picture has one clear row under its feet.

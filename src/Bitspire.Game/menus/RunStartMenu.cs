@@ -21,12 +21,15 @@ public sealed class RunStartMenu : Behaviour
     public bool switchPlayer;
 
     /// <summary>A run is under way: begun and not finished.</summary>
-    public static bool CanContinue => SaveStore.GetInt("CurrentLevel", 0) is not 0 and not 10;
+    public static bool CanContinue => SaveKeys.CurrentLevel.Get() is not 0 and not 10;
 
     protected override void OnFirstFrame()
     {
-        if (!SaveStore.HasKey("CurrentLevel")) SaveStore.SetInt("CurrentLevel", 0);
-        if (!SaveStore.HasKey("LevelTimer")) SaveStore.SetInt("LevelTimer", 0);
+        using (SaveStore.BeginBatch())
+        {
+            if (!SaveKeys.CurrentLevel.Exists) SaveKeys.CurrentLevel.Set(0);
+            if (!SaveKeys.LevelTimer.Exists) SaveKeys.LevelTimer.Set(0);
+        }
         var canContinue = CanContinue;
         continueButton?.SceneObject.SetActive(canContinue);
         events?.SetSelected(canContinue ? continueButton : newGameButton);
@@ -41,9 +44,12 @@ public sealed class RunStartMenu : Behaviour
     /// <summary>A fresh run: the game scene seeds every run-state entry when it sees level 0.</summary>
     public void NewGame()
     {
-        SaveStore.SetInt("CurrentLevel", 0);
-        SaveStore.SetInt("GameMode", gameMode);
-        SaveStore.SetBool("SwitchPlayer", switchPlayer);
+        using (SaveStore.BeginBatch())
+        {
+            SaveKeys.CurrentLevel.Set(0);
+            SaveKeys.GameMode.Set(gameMode);
+            SaveKeys.SwitchPlayer.Set(switchPlayer);
+        }
         Engine.Scenes.LoadScene(GameScenes.GameScene);
     }
 }

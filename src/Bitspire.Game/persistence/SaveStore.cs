@@ -67,6 +67,12 @@ public static class SaveStore
     /// <summary>Writes an empty save to the file and empties the model.</summary>
     public static void DeleteAll() => Session.DeleteAll();
 
+    /// <summary>
+    /// Starts changes that are written as one: <c>using (SaveStore.BeginBatch()) { … }</c>. Every change
+    /// is in the file when the batch is disposed; until then the file keeps what it had.
+    /// </summary>
+    public static SaveBatch BeginBatch() => Session.BeginBatch();
+
     /// <summary>Writes the whole file.</summary>
     public static void Save() => Session.Save();
 

@@ -24,6 +24,8 @@ internal sealed class SaveStoreSession
     private IFileStorage _storage;
     private Log _log;
     private string _fileName;
+    private int _batchDepth;
+    private bool _batchChanged;
 
     private SaveStoreSession(SaveStoreConfig config, IFileStorage storage, Log log, TimeProvider clock)
     {
@@ -101,6 +103,24 @@ internal sealed class SaveStoreSession
 
     public void FlushToDevice() => _storage.FlushToDevice();
 
+    /// <summary>
+    /// Holds back the writes of the changes that follow until the batch is disposed, then writes the file
+    /// once (when anything changed). Batches nest; the outermost one writes.
+    /// </summary>
+    public SaveBatch BeginBatch()
+    {
+        _batchDepth++;
+        return new SaveBatch(this);
+    }
+
+    internal void EndBatch()
+    {
+        if (_batchDepth == 0) return;
+        if (--_batchDepth > 0 || !_batchChanged) return;
+        _batchChanged = false;
+        SaveIfAutomatic();
+    }
+
     private static (SaveStoreConfig, IFileStorage, Log, string) Validate(SaveStoreConfig config, IFileStorage storage, Log log)
     {
         ArgumentNullException.ThrowIfNull(config);
@@ -151,7 +171,8 @@ internal sealed class SaveStoreSession
 
     private void SaveIfAutomatic()
     {
-        if (_config.AutoSaveData) Write(_model);
+        if (_batchDepth > 0) _batchChanged = true;
+        else if (_config.AutoSaveData) Write(_model);
     }
 
     private void Write(SaveFileModel model)

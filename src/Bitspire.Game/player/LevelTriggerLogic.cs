@@ -22,7 +22,7 @@ public sealed class LevelTriggerLogic : Behaviour
     protected override void OnCreate()
     {
         audioManager = Camera.MainOf(Scene)?.GetComponent<AudioManager>();
-        levelUnlocked = SaveStore.GetInt("CurrentLevel", 0) >= levelNumber;
+        levelUnlocked = SaveKeys.CurrentLevel.Get() >= levelNumber;
     }
 
     protected override void OnTriggerEnter(TriggerContact contact)
@@ -32,7 +32,7 @@ public sealed class LevelTriggerLogic : Behaviour
         if (player is null) return;
         player.UpdateLevel(levelNumber, levelText);
         // After a continue inside the highest level reached, an interrupted banner gets its text back.
-        if (SaveStore.GetInt("CurrentLevel", 0) == levelNumber && levelText is not null) levelText.Text = levelName;
+        if (SaveKeys.CurrentLevel.Get() == levelNumber && levelText is not null) levelText.Text = levelName;
     }
 
     protected override void OnTriggerStay(TriggerContact contact)

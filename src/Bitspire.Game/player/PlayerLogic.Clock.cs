@@ -39,7 +39,7 @@ public sealed partial class PlayerLogic
         ReportLevelReached(level);
         currentLevel = level;
         showLevelText = true;
-        SaveStore.SetInt("CurrentLevel", level);
+        SaveKeys.CurrentLevel.Set(level);
         levelShowTimer = 0;
         if (levelText is not null) levelText.Alpha = 0;
         return true;
@@ -62,7 +62,7 @@ public sealed partial class PlayerLogic
     {
         if (startTimeDisplay == 0) return;
         startTimeDisplay = 0;
-        SaveStore.SetInt("LevelTimer", currentTime);
+        SaveKeys.LevelTimer.Set(currentTime);
     }
 
     // The engine clock is read in whole milliseconds from its double-precision value: a float
@@ -73,7 +73,7 @@ public sealed partial class PlayerLogic
         if (startTimeDisplay == 0)
         {
             startTimeDisplay = Math.Max(1, now);
-            prevProgTime = SaveStore.GetInt("LevelTimer", 0);
+            prevProgTime = SaveKeys.LevelTimer.Get();
             currentTime = ClampClock(prevProgTime + (now - startTimeDisplay));
             clockHasRun = true;
             return;
@@ -119,7 +119,7 @@ public sealed partial class PlayerLogic
         if (stopPlay || !playReady) return;
         if (showLevelText)
         {
-            if (!SaveStore.GetBool("ShowLevel", false)) SaveStore.SetBool("ShowLevel", true);
+            if (!SaveKeys.ShowLevel.Get()) SaveKeys.ShowLevel.Set(true);
             if (alpha < 1) levelText.Alpha = MathF.Min(1, alpha + dt * levelFadeSpeed);
             else
             {
@@ -131,7 +131,7 @@ public sealed partial class PlayerLogic
         }
         else
         {
-            if (SaveStore.GetBool("ShowLevel", false)) SaveStore.SetBool("ShowLevel", false);
+            if (SaveKeys.ShowLevel.Get()) SaveKeys.ShowLevel.Set(false);
             levelShowTimer = 0;
             if (alpha > 0) levelText.Alpha = MathF.Max(0, alpha - dt * levelFadeSpeed);
         }
@@ -141,11 +141,11 @@ public sealed partial class PlayerLogic
     {
         if (Modes.GameEndLogic.gameEnd)
         {
-            if (SaveStore.GetInt("LevelTimer", 0) != currentTime)
+            if (SaveKeys.LevelTimer.Get() != currentTime)
             {
-                SaveStore.SetInt("LevelTimer", currentTime);
-                var key = gameMode switch { 1 => "BestTimeMB", 2 => "BestTimeGB", 3 => "BestTimeTB", _ => "BestTime" };
-                if (!SaveStore.HasKey(key) || currentTime < SaveStore.GetInt(key, 0)) SaveStore.SetInt(key, currentTime);
+                SaveKeys.LevelTimer.Set(currentTime);
+                var best = SaveKeys.BestTimeOf(gameMode);
+                if (!best.Exists || currentTime < best.Get()) best.Set(currentTime);
                 ReportRunFinished();
             }
             SetAnim("Idle", false);
@@ -181,8 +181,8 @@ public sealed partial class PlayerLogic
 
     private void AngryMoodStep()
     {
-        if (!angry || SaveStore.GetBool("ALTF4", false)) return;
-        SaveStore.SetBool("ALTF4", true);
+        if (!angry || SaveKeys.ALTF4.Get()) return;
+        SaveKeys.ALTF4.Set(true);
         ReportFirstAnger();
     }
 

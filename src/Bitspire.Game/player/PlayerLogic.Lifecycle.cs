@@ -11,11 +11,11 @@ public sealed partial class PlayerLogic
 {
     protected override void OnCreate()
     {
-        currentLevel = SaveStore.GetInt("CurrentLevel", 0);
+        currentLevel = SaveKeys.CurrentLevel.Get();
         rb = GetComponent<PhysicsBody>() ?? throw new InvalidOperationException("the character needs a physics body");
         boxCollider = GetComponent<BoxCollider>() ?? throw new InvalidOperationException("the character needs a box collider");
         anim = GetComponent<AnimationStateMachine>();
-        if (SaveStore.GetBool("SwitchPlayer", false) && sleepFX is not null)
+        if (SaveKeys.SwitchPlayer.Get() && sleepFX is not null)
         {
             sleepFX.StartColor = sleepPinkColor;
             if (sleepPinkGradient is not null) sleepFX.ColorOverLifetime = sleepPinkGradient;
@@ -26,7 +26,7 @@ public sealed partial class PlayerLogic
         if (currentLevel <= 0) timeDisplay = "00:00:00.000";
         else RestoreRunState();
 
-        gameMode = SaveStore.GetInt("GameMode", 0);
+        gameMode = SaveKeys.GameMode.Get();
         if (gameMode > 0)
         {
             timerLabel?.SetActive(true);
@@ -47,7 +47,7 @@ public sealed partial class PlayerLogic
     {
         // Before the clock has run in this scene, currentTime is 0 while the run's time is still
         // in the store; writing it would wipe a continued run's clock.
-        if (clockHasRun) SaveStore.SetInt("LevelTimer", currentTime);
+        if (clockHasRun) SaveKeys.LevelTimer.Set(currentTime);
     }
 
     private void MatchSleepScale()

@@ -9,22 +9,22 @@ public sealed partial class PlayerLogic
     /// <summary>A continued run puts the robot back as it was saved: place, facing, flight, slam and mood.</summary>
     private void RestoreRunState()
     {
-        if (SaveStore.HasKey("PX") && SaveStore.HasKey("PY"))
+        var saved = RunState.Read(out var present);
+        if ((present & RunStateParts.Position) != 0)
         {
-            var x = SaveStore.GetFloat("PX", 0f);
-            var y = SaveStore.GetFloat("PY", 0f);
+            var (x, y) = (saved.Position.X, saved.Position.Y);
             // A damaged save must not throw the robot out of the world; it keeps the scene's start instead.
             if (float.IsFinite(x) && float.IsFinite(y)) Transform.Position = new Vector3(x, y, Transform.Position.Z);
             else Engine.Log.Warning($"the saved position ({x}, {y}) is not a place; the robot starts at the scene's start");
         }
-        if (SaveStore.HasKey("PS"))
+        if ((present & RunStateParts.Scale) != 0)
         {
-            var s = SaveStore.GetFloat("PS", 1f);
+            var s = saved.Scale;
             Transform.LocalScale = new Vector3(float.IsFinite(s) && s != 0 ? s : 1f, 1, 1);
         }
-        if (SaveStore.HasKey("PVX") && SaveStore.HasKey("PVY"))
+        if ((present & RunStateParts.Velocity) != 0)
         {
-            var v = new Vector2(SaveStore.GetFloat("PVX", 0f), SaveStore.GetFloat("PVY", 0f));
+            var v = saved.Velocity;
             if (!float.IsFinite(v.X) || !float.IsFinite(v.Y)) v = Vector2.Zero;
             rb.Velocity = v;
             if (!IsZero(v))
@@ -34,24 +34,24 @@ public sealed partial class PlayerLogic
                 SetAnim("Idle", false);
             }
         }
-        if (SaveStore.HasKey("PCS") && SaveStore.HasKey("PJS"))
+        if ((present & RunStateParts.Slam) != 0)
         {
-            canSlam = SaveStore.GetBool("PCS", false);
-            slamJump = SaveStore.GetBool("PJS", false);
-            angry = SaveStore.GetBool("PAG", false);
+            canSlam = saved.CanSlam;
+            slamJump = saved.SlamJump;
+            angry = saved.Angry;
             SetAnim("Slam", !canSlam);
-            slamVel = new Vector2(SaveStore.GetFloat("PSX", 0f), SaveStore.GetFloat("PSY", 0f));
-            SetAnim("SlamJump", SaveStore.GetBool("AnimSJ", false));
-            SetAnim("TopHit", SaveStore.GetBool("AnimTH", false));
-            SetAnim("SideHit", SaveStore.GetBool("AnimSH", false));
+            slamVel = saved.SlamVelocity;
+            SetAnim("SlamJump", saved.AnimSlamJump);
+            SetAnim("TopHit", saved.AnimTopHit);
+            SetAnim("SideHit", saved.AnimSideHit);
         }
-        if (SaveStore.HasKey("LaunchStat"))
+        if ((present & RunStateParts.Statistics) != 0)
         {
-            launchesStat = SaveStore.GetInt("LaunchStat", 0);
-            slamJumpStat = SaveStore.GetInt("SlamJumpStat", 0);
-            wallJumpStat = SaveStore.GetInt("WallJumpStat", 0);
+            launchesStat = saved.Launches;
+            slamJumpStat = saved.SlamJumps;
+            wallJumpStat = saved.WallJumps;
         }
-        timeDisplay = PlayFabManager.TimerFormat(SaveStore.GetInt("LevelTimer", 0));
-        if (SaveStore.GetBool("ShowLevel", false)) showLevelText = true;
+        timeDisplay = PlayFabManager.TimerFormat(SaveKeys.LevelTimer.Get());
+        if (SaveKeys.ShowLevel.Get()) showLevelText = true;
     }
 }

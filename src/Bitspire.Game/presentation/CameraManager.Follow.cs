@@ -26,8 +26,7 @@ public sealed partial class CameraManager
         if (!playerLogic.launchReady) saveData = false;
         else if (!saveData)
         {
-            SaveStore.SetFloat("CX", Transform.Position.X);
-            SaveStore.SetFloat("CY", Transform.Position.Y);
+            RunState.WriteCamera(Transform.Position2D);
             saveData = true;
         }
 
@@ -108,6 +107,12 @@ public sealed partial class CameraManager
         p = Transform.Position;
         if (ViewWiderThanWorld(l0, r0)) SetAndRefresh(new Vector3(0, p.Y, zDist));
         p = Transform.Position;
+        if (p.Y > TopLimit)
+        {
+            Transform.Position = new Vector3(p.X, TopLimit, zDist);
+            targetPos = Transform.Position;
+        }
+        p = Transform.Position;
         if (p.Y < 0)
         {
             Transform.Position = new Vector3(p.X, 0, zDist);
@@ -149,15 +154,18 @@ public sealed partial class CameraManager
     }
 
     /// <summary>The camera-move action, on every phase, so a release sets the pan back to zero.</summary>
-    public void MoveCamera(InputActionContext context) => SetPanInput(context.ReadValue<Vector2>());
+    public void MoveCamera(InputActionContext context) =>
+        SetPanInput(context.ReadValue<Vector2>(), fingers: context.Device == InputDeviceKind.Touch);
 
     /// <summary>
-    /// The pan value as the camera-move action reports it. On touch it is a finger's drag, so the view
-    /// follows the finger (inverted) and a fast swipe pans no faster than a full stick.
+    /// The pan value as the camera-move action reports it. From fingers it is their drag, so the view
+    /// follows them (inverted) and a fast swipe pans no faster than a full stick. Keys and sticks pan
+    /// the way they point in every scheme: keyboard play runs under the touch scheme, and W must still
+    /// look up.
     /// </summary>
-    public void SetPanInput(Vector2 v)
+    public void SetPanInput(Vector2 v, bool fingers)
     {
-        if (InputManager.menuScheme == InputManager.ControlScheme.Touch)
+        if (fingers)
         {
             v = -v;
             if (v.LengthSquared() > 1f) v = Vector2.Normalize(v);

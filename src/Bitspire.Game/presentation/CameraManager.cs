@@ -20,6 +20,9 @@ public sealed partial class CameraManager : Behaviour
 {
     public float followSpeed = 4f;
     public float worldWidth = 13f;
+
+    /// <summary>The world's top (the tower's roof); the view's top edge stays at or below it.</summary>
+    public float worldTop = float.PositiveInfinity;
     public float moveCamSpeed = 6f;
     public float fadeSpeed = 1.5f;
     public PhysicsMaterial? edgeMaterial;
@@ -128,6 +131,9 @@ public sealed partial class CameraManager : Behaviour
         (cam.ViewportToWorld(Vector2.Zero).X, cam.ViewportToWorld(Vector2.One).X);
 
     private float RightLimit(float r0, float c) => worldWidth - (r0 - c);
+
+    /// <summary>The highest camera y that keeps the view under the world's top; the floor at 0 wins over it.</summary>
+    private float TopLimit => worldTop - cam.ViewSize.Y / 2;
     private float LeftLimit(float l0, float c) => (c - l0) - worldWidth;
 
     private void ApplyStartLimits(float l0, float r0)
@@ -137,6 +143,7 @@ public sealed partial class CameraManager : Behaviour
         if (p.X > RightLimit(r0, c)) p = new Vector3(RightLimit(r0, c), p.Y, zDist);
         if (p.X < LeftLimit(l0, c)) p = new Vector3(LeftLimit(l0, c), p.Y, zDist);
         if (ViewWiderThanWorld(l0, r0)) p = new Vector3(0, p.Y, zDist);
+        if (p.Y > TopLimit) p = new Vector3(p.X, TopLimit, zDist);
         if (p.Y < 0) p = new Vector3(p.X, 0, zDist);
         Transform.Position = p;
     }

@@ -23,7 +23,7 @@ public static class RobotBuilder
 
     public static SceneObject Build(Scene scene, Assets assets, Vector3 start, GameHud hud)
     {
-        var pink = SaveStore.IsOpen && SaveStore.GetBool("SwitchPlayer", false);
+        var pink = SaveStore.IsOpen && SaveKeys.SwitchPlayer.Get();
         var sheetName = pink ? "robot_pink" : "robot";
         var sheet = assets.Sheet(sheetName);
 

@@ -1,11 +1,12 @@
 using System.Diagnostics;
 using Bitspire.Engine.Audio;
 using Bitspire.Engine.Diagnostics;
+using Bitspire.Engine.Tests.Platform.Sdl;
 using Bitspire.Platform.Sdl;
 
 namespace Bitspire.Engine.Tests.Platform;
 
-/// <summary>Runs on whatever SDL_AUDIO_DRIVER names: dummy in the test run, disk for a listening check.</summary>
+/// <summary>Runs on the silent dummy driver; <see cref="SdlDiskAudioTests"/> records to a file for a listening check.</summary>
 [Collection("SDL input")]
 public sealed class SdlAudioDeviceTests
 {
@@ -23,6 +24,7 @@ public sealed class SdlAudioDeviceTests
     public void Voices_play_to_their_end_while_a_loop_keeps_going()
     {
         var log = new RecordingLogSink();
+        SdlTestDrivers.Apply();
         using var device = SdlAudioDevice.Open(new Log(log));
         Assert.IsType<SdlAudioDevice>(device);
 
@@ -52,6 +54,7 @@ public sealed class SdlAudioDeviceTests
     [Fact]
     public void Pausing_holds_the_position_and_seeking_moves_it()
     {
+        SdlTestDrivers.Apply();
         using var device = SdlAudioDevice.Open(new Log());
         var voice = device.Play(Tone(2f, 44100, 1), 0, loop: false, gain: 1f);
         device.SetPaused(voice, true);

@@ -4,6 +4,7 @@ using Bitspire.Engine.Audio;
 using Bitspire.Engine.Core;
 using Bitspire.Engine.Diagnostics;
 using Bitspire.Engine.Platform.Headless;
+using Bitspire.Engine.Tests.Platform.Sdl;
 using Bitspire.Engine.Tests.UI;
 using Bitspire.Platform.Sdl;
 using SDL;
@@ -117,11 +118,12 @@ public sealed class SdlDiskAudioTests
             var tail = Measure(mono.AsSpan(mono.Length - rate / 10));
             Assert.InRange(tail.Rms, 0.1f, 0.25f);
             Assert.InRange(tail.Peak, 0.2f, 0.27f);
-            Assert.DoesNotContain(log.Lines, l => l.Level >= LogLevel.Warning);
+            // SDL itself warns that the disk driver is in use; only our own warnings count here.
+            Assert.DoesNotContain(log.Lines, l => l.Level >= LogLevel.Warning && !l.Message.StartsWith("SDL: ", StringComparison.Ordinal));
         }
         finally
         {
-            SDL3.SDL_ResetHint(SDL3.SDL_HINT_AUDIO_DRIVER);
+            SdlTestDrivers.Apply();
             SDL3.SDL_ResetHint(SDL3.SDL_HINT_AUDIO_DISK_OUTPUT_FILE);
             if (File.Exists(file)) File.Delete(file);
         }
@@ -183,7 +185,7 @@ public sealed class SdlDiskAudioTests
         }
         finally
         {
-            SDL3.SDL_ResetHint(SDL3.SDL_HINT_AUDIO_DRIVER);
+            SdlTestDrivers.Apply();
             SDL3.SDL_ResetHint(SDL3.SDL_HINT_AUDIO_DISK_OUTPUT_FILE);
             if (File.Exists(file)) File.Delete(file);
         }

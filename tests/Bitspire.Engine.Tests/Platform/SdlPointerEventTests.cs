@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bitspire.Engine.Diagnostics;
 using Bitspire.Engine.Input;
+using Bitspire.Engine.Tests.Platform.Sdl;
 using Bitspire.Platform.Sdl;
 using SDL;
 
@@ -17,6 +18,7 @@ public sealed unsafe class SdlPointerEventTests : IDisposable
 
     public SdlPointerEventTests()
     {
+        SdlTestDrivers.Apply();
         Assert.True(SDL3.SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO), SDL3.SDL_GetError());
         _window = SDL3.SDL_CreateWindow("pointer test", 320, 180, 0);
         Assert.True(_window != null, SDL3.SDL_GetError());

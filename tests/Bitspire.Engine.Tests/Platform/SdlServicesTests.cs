@@ -1,4 +1,5 @@
 using Bitspire.Engine.Diagnostics;
+using Bitspire.Engine.Tests.Platform.Sdl;
 using Bitspire.Platform.Sdl;
 using SDL;
 
@@ -10,6 +11,7 @@ public class SdlServicesTests
     [Fact]
     public void Clipboard_text_round_trips()
     {
+        SdlTestDrivers.Apply();
         Assert.True(SDL3.SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO), SDL3.SDL_GetError());
         try
         {

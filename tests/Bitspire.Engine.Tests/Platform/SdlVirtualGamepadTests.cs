@@ -2,8 +2,9 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Bitspire.Engine.Diagnostics;
 using Bitspire.Engine.Input;
-using Bitspire.Platform.Sdl;
 using Bitspire.Engine.Rendering;
+using Bitspire.Engine.Tests.Platform.Sdl;
+using Bitspire.Platform.Sdl;
 using SDL;
 
 namespace Bitspire.Engine.Tests.Platform;
@@ -20,6 +21,7 @@ public sealed unsafe class SdlVirtualGamepadTests : IDisposable
     public SdlVirtualGamepadTests()
     {
         lock (Requests) Requests.Clear();
+        SdlTestDrivers.Apply();
         _devices = new SdlInputDevices(new Log(_log));
         _input = new InputSystem(_devices, new Log(_log));
     }

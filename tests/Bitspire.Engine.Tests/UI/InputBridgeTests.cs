@@ -141,4 +141,36 @@ public sealed class InputBridgeTests
 
         Assert.Equal(new Vector2(270, 585), host.Ui.ScreenSize);
     }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    public void A_press_on_a_control_is_the_uis_and_never_reaches_the_actions(bool finger, bool onButton)
+    {
+        var host = new Host();
+        var set = new InputActionSet();
+        var slam = set.AddMap("Gameplay").AddAction("Slam", InputActionType.Button).AddBinding("<Mouse>/leftButton").AddBinding("<Touch>/press");
+        var slams = 0;
+        slam.Performed += _ => slams++;
+        host.Engine.Services.Get<InputSystem>().Actions = set;
+        var at = onButton ? host.ButtonInWindow : new Vector2(40, 200);
+
+        host.Frame(i =>
+        {
+            if (finger) i.Touch(0, TouchPhase.Began, at);
+            else i.MoveMouse(at).PressMouse();
+        });
+        host.Frame(_ => { });
+        host.Frame(i =>
+        {
+            if (finger) i.Touch(0, TouchPhase.Ended, at);
+            else i.ReleaseMouse();
+        });
+        host.Frame(_ => { });
+
+        Assert.Equal(onButton ? 0 : 1, slams);
+        Assert.Equal(onButton ? 1 : 0, host.Clicks);
+    }
 }

@@ -48,8 +48,11 @@ public class TowerLayoutTests
 
     [Theory]
     [InlineData("", "no PlayerStart")]
-    [InlineData("""{"id":2,"name":"A","type":"LevelArea","x":0,"y":0,"width":48,"height":16}""", "needs a positive 'level'")]
-    [InlineData("""{"id":4,"type":"Checkpoint","x":0,"y":0,"point":true}""", "missing or repeated 'index'")]
+    [InlineData("""{"id":2,"name":"A","type":"LevelArea","x":0,"y":0,"width":48,"height":16}""", "needs a 'level' from 1 to 10")]
+    [InlineData("""{"id":2,"name":"A","type":"LevelArea","x":0,"y":0,"width":48,"height":16,"properties":[{"name":"level","value":11}]}""", "needs a 'level' from 1 to 10")]
+    [InlineData("""{"id":4,"type":"Checkpoint","x":0,"y":0,"point":true}""", "needs an 'index' from 0 to 10")]
+    [InlineData("""{"id":4,"type":"Checkpoint","x":0,"y":0,"point":true,"properties":[{"name":"index","value":-1}]}""", "needs an 'index' from 0 to 10")]
+    [InlineData("""{"id":4,"type":"Checkpoint","x":0,"y":0,"properties":[{"name":"index","value":1}]},{"id":5,"type":"Checkpoint","x":0,"y":0,"properties":[{"name":"index","value":1}]}""", "repeats 'index' 1")]
     public void Map_mistakes_are_reported_and_skipped(string objects, string expected)
     {
         var problems = new List<string>();
@@ -76,5 +79,18 @@ public class TowerLayoutTests
         Assert.True(layout.IsSolid((int)layout.PlayerStart.X, (int)layout.PlayerStart.Y - 1));
         foreach (var checkpoint in layout.Checkpoints)
             Assert.False(layout.IsSolid((int)checkpoint.X, (int)checkpoint.Y), $"checkpoint {checkpoint} is inside the ground");
+    }
+
+    [Fact]
+    public void A_huge_checkpoint_index_is_refused_and_the_others_kept()
+    {
+        var bytes = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "bad-inputs", "tower-huge-checkpoint-index.tmj"));
+        var map = TiledMapReader.Read(bytes, out var problem) ?? throw new InvalidOperationException(problem);
+        var problems = new List<string>();
+
+        var layout = TowerLayout.From(map, problems.Add);
+
+        Assert.Contains("'Checkpoint 3' (object 8) needs an 'index' from 0 to 10; left out", Assert.Single(problems));
+        Assert.Equal(3, layout.Checkpoints.Count);
     }
 }

@@ -50,10 +50,41 @@ public class PauseMenuTests
         game.Frames(20);
         Assert.Equal(start, game.Robot.Transform.Position2D);
 
-        game.Tap(Key.Escape);
+        // Escape in the open menu is back's; the pause action proper (a pad's Start) toggles and says so.
+        var pad = game.Input.ConnectPad(GamepadFamily.Xbox);
+        game.Frames(1);
+        game.Input.PressButton(pad, GamepadButton.Start);
+        game.Frames(1);
+        game.Input.ReleaseButton(pad, GamepadButton.Start);
+        game.Frames(1);
         Assert.False(PauseShown(game));
         Assert.True(game.Input().defaultEventSystem!.IsCurrent);
         Assert.True(game.LogLines.Contains("Exit Pause"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_a_resume_at_rest_pause_opens_the_menu_again_while_play_waits_for_its_first_input(bool touchButton)
+    {
+        using var game = MenuGame.Playing();
+        game.Tap(Key.Escape);
+        game.Frames(2);
+        game.Input().ResumeButton();
+        game.Frames(2);
+        Assert.False(game.Player.playReady, "play went on without a first input");
+        Assert.True(game.Input().touchPauseButton!.ActiveSelf, "the touch pause button went away while play waits");
+
+        if (touchButton)
+        {
+            var button = game.Input().touchPauseButton!.GetComponent<Bitspire.Engine.UI.UiRect>()!.Box.Center;
+            game.Click(button); // the headless window is the canvas at scale 1
+        }
+        else game.Tap(Key.Escape);
+
+        Assert.True(PauseShown(game), "pause did nothing after the resume");
+        game.Tap(Key.Escape);
+        Assert.False(PauseShown(game), "the second escape did not close the menu again");
     }
 
     [Fact]

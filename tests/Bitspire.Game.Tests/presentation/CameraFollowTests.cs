@@ -28,6 +28,27 @@ public class CameraFollowTests
     }
 
     [Theory]
+    [InlineData(0.5f, 57.45f, true)]   // resting on the top room's highest ledge
+    [InlineData(-10f, 55.45f, true)]   // on the ledge by the left wall
+    [InlineData(0.5f, 52f, false)]     // falling through the top room
+    public void The_view_never_rises_above_the_top_of_the_tower(float x, float y, bool restsUnderTheRoof)
+    {
+        using var game = new GameTestHost().StartPlaying();
+        var top = game.CameraManager().worldTop;
+        Assert.Equal(60f, top); // the roof's top
+        game.Teleport(new Vector2(x, y));
+        for (var frame = 0; frame < 240; frame++)
+        {
+            game.Frames(1);
+            var viewTop = game.Camera.ViewCenter.Y + game.Camera.ViewSize.Y / 2;
+            Assert.True(viewTop <= top + 1e-3f, $"frame {frame}: the view's top at {viewTop}");
+            var robot = game.Camera.WorldToViewport(game.Robot.Transform.Position2D);
+            Assert.InRange(robot.Y, 0f, 1f);
+        }
+        if (restsUnderTheRoof) Assert.Equal(top - game.Camera.ViewSize.Y / 2, CameraAt(game).Y, 0.01f);
+    }
+
+    [Theory]
     [InlineData(0f, 0f)]   // centred
     [InlineData(5f, 0f)]   // 67 % of the width: inside the dead zone
     [InlineData(10f, 7f)]  // beyond 70 %: followed until the robot sits at 60 %
@@ -88,7 +109,7 @@ public class CameraFollowTests
                 game.Teleport(new Vector2(0f, 0f), new Vector2(0f, 12f));
                 game.Frames(1);
             }
-            game.CameraManager().SetPanInput(new Vector2(1f, 0f));
+            game.CameraManager().SetPanInput(new Vector2(1f, 0f), fingers: false);
             game.Frames(when == PanCase.InFlight ? 40 : 150);
             Assert.Equal(cameraX, CameraAt(game).X, 0.1f);
         }
@@ -96,28 +117,22 @@ public class CameraFollowTests
     }
 
     [Theory]
-    [InlineData(InputManager.ControlScheme.Touch, 3f, 4f, -1.2f, -1.6f)]   // inverted, clamped to length 1, then × 2
-    [InlineData(InputManager.ControlScheme.Touch, 0.2f, -0.1f, -0.4f, 0.2f)]
-    [InlineData(InputManager.ControlScheme.Xbox, 0.5f, 0.25f, 1.5f, 0.75f)] // × 3, as given
-    [InlineData(InputManager.ControlScheme.SwitchPro, 3f, 4f, 9f, 12f)]
-    public void The_pan_input_is_scaled_by_its_sensitivity_and_on_touch_inverted_and_clamped(
-        InputManager.ControlScheme scheme, float x, float y, float panX, float panY)
+    [InlineData(true, 3f, 4f, -1.2f, -1.6f)]   // fingers: inverted, clamped to length 1, then × 2
+    [InlineData(true, 0.2f, -0.1f, -0.4f, 0.2f)]
+    [InlineData(false, 0.5f, 0.25f, 1.5f, 0.75f)] // keys and sticks: × 3, as given
+    [InlineData(false, 3f, 4f, 9f, 12f)]
+    public void The_pan_input_is_scaled_by_its_sensitivity_and_from_fingers_inverted_and_clamped(
+        bool fingers, float x, float y, float panX, float panY)
     {
         using var game = new GameTestHost().StartGame();
         var camera = game.CameraManager();
         camera.CamMoveTouchUpdate(2f);
         camera.CamMoveUpdate(3f);
-        var saved = InputManager.menuScheme;
-        try
-        {
-            InputManager.menuScheme = scheme;
-            camera.SetPanInput(new Vector2(x, y));
-            Assert.Equal(panX, camera.ManualMove.X, 1e-4f);
-            Assert.Equal(panY, camera.ManualMove.Y, 1e-4f);
-            camera.SetPanInput(Vector2.Zero);
-            Assert.Equal(Vector2.Zero, camera.ManualMove);
-        }
-        finally { InputManager.menuScheme = saved; }
+        camera.SetPanInput(new Vector2(x, y), fingers);
+        Assert.Equal(panX, camera.ManualMove.X, 1e-4f);
+        Assert.Equal(panY, camera.ManualMove.Y, 1e-4f);
+        camera.SetPanInput(Vector2.Zero, fingers);
+        Assert.Equal(Vector2.Zero, camera.ManualMove);
     }
 
     public enum FirstInput { Key, Click, TouchTap, TouchDrag, PadButton }

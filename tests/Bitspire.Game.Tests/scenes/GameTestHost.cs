@@ -19,18 +19,20 @@ namespace Bitspire.Game.Tests.Scenes;
 /// </summary>
 public sealed class GameTestHost : IDisposable
 {
-    public GameTestHost(MemoryFileStorage? storage = null)
+    public GameTestHost(MemoryFileStorage? storage = null, IAssetFiles? assets = null)
     {
         SaveStore.Close();
         Storage = storage ?? new MemoryFileStorage();
         Engine = new EngineContext(new Log(LogLines));
         Engine.Services.Set<IFileStorage>(Storage);
-        ContentSetup.Install(Engine, new DirectoryAssetFiles(Path.Combine(AppContext.BaseDirectory, "assets")));
+        ContentSetup.Install(Engine, assets ?? ShippedAssets);
         Input = HeadlessPlatform.Install(Engine);
         GameControls.Install(Engine);
         GameScenes.Register(Engine);
         Host = new HeadlessHost(Engine);
     }
+
+    public static IAssetFiles ShippedAssets => new DirectoryAssetFiles(Path.Combine(AppContext.BaseDirectory, "assets"));
 
     public RecordingLogSink LogLines { get; } = new();
     public EngineContext Engine { get; }

@@ -16,6 +16,9 @@ public sealed class TiledMap
     public IReadOnlyList<TiledTileset> Tilesets { get; init; } = [];
     public TiledProperties Properties { get; init; } = TiledProperties.Empty;
 
+    /// <summary>Parts of the file that could not be read and were left out, each saying where.</summary>
+    public IReadOnlyList<string> Problems { get; init; } = [];
+
     /// <summary>A map pixel position (y down from the top) in world units (y up from the bottom).</summary>
     public Vector2 ToWorld(Vector2 mapPixels) =>
         new(mapPixels.X / TileWidth, Height - mapPixels.Y / TileHeight);

@@ -8,17 +8,22 @@ namespace Bitspire.Engine.Content.Tiled;
 /// <summary>
 /// Reads maps saved by the Tiled editor as JSON (.tmj): tile layers (CSV arrays or base64, plain, zlib
 /// or gzip), object layers, groups and custom properties. A map that cannot be read gives a message
-/// saying where, never an exception.
+/// saying where, never an exception; parts that are left out are listed in <see cref="TiledMap.Problems"/>.
 /// </summary>
 public static class TiledMapReader
 {
     private const uint FlipFlags = 0xF0000000;
 
-    // Far beyond any tower, small enough that a corrupt size cannot exhaust memory.
-    private const int MaxCells = 1 << 24;
+    // Far beyond any tower (a million cells), small enough that a corrupt size cannot exhaust memory.
+    public const int MaxCells = 1 << 20;
 
     public static TiledMap? Read(byte[] json, out string? problem)
     {
+        if (Utf8Check.Problem(json) is { } text)
+        {
+            problem = $"not valid JSON: {text}";
+            return null;
+        }
         try
         {
             using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = 64 });
@@ -33,6 +38,10 @@ public static class TiledMapReader
         catch (MapFormatException e)
         {
             problem = e.Message;
+        }
+        catch (InvalidOperationException e) // a value of the wrong kind, or text that cannot be decoded
+        {
+            problem = $"a value cannot be read: {e.Message}";
         }
         return null;
     }
@@ -50,6 +59,7 @@ public static class TiledMapReader
             throw new MapFormatException("the map's width, height and tile size must be positive");
         if ((long)width * height > MaxCells) throw new MapFormatException($"the map is too large ({width}x{height})");
 
+        var problems = new List<string>();
         return new TiledMap
         {
             Width = width,
@@ -57,8 +67,9 @@ public static class TiledMapReader
             TileWidth = tileWidth,
             TileHeight = tileHeight,
             Layers = ReadLayers(root, "map"),
-            Tilesets = ReadTilesets(root),
+            Tilesets = ReadTilesets(root, problems),
             Properties = ReadProperties(root),
+            Problems = problems,
         };
     }
 
@@ -108,10 +119,10 @@ public static class TiledMapReader
     private static int[] ReadTiles(JsonElement e, string layer, int count)
     {
         if (!e.TryGetProperty("data", out var data)) throw new MapFormatException($"tile layer '{layer}' has no data (infinite maps are not supported)");
-        var tiles = new int[count];
         if (data.ValueKind == JsonValueKind.Array)
         {
             if (data.GetArrayLength() != count) throw new MapFormatException($"tile layer '{layer}' holds {data.GetArrayLength()} tiles, not {count}");
+            var tiles = new int[count];
             var i = 0;
             foreach (var v in data.EnumerateArray())
             {
@@ -124,6 +135,7 @@ public static class TiledMapReader
         {
             var bytes = Decode(data.GetString() ?? "", Text(e, "compression", ""), layer, count * 4);
             if (bytes.Length != count * 4) throw new MapFormatException($"tile layer '{layer}' holds {bytes.Length / 4} tiles, not {count}");
+            var tiles = new int[count];
             for (var i = 0; i < count; i++) tiles[i] = (int)(BitConverter.ToUInt32(bytes, i * 4) & ~FlipFlags);
             return tiles;
         }
@@ -199,18 +211,27 @@ public static class TiledMapReader
         return points;
     }
 
-    private static List<TiledTileset> ReadTilesets(JsonElement root)
+    private static List<TiledTileset> ReadTilesets(JsonElement root, List<string> problems)
     {
         var list = new List<TiledTileset>();
         if (!root.TryGetProperty("tilesets", out var array) || array.ValueKind != JsonValueKind.Array) return list;
+        var index = 0;
         foreach (var t in array.EnumerateArray())
+        {
+            index++;
+            if (t.ValueKind != JsonValueKind.Object)
+            {
+                problems.Add($"tileset {index} is not a JSON object; left out");
+                continue;
+            }
             list.Add(new TiledTileset(Int(t, "firstgid", 1), Text(t, "name", ""), TextOrNull(t, "source"), TextOrNull(t, "image"), Int(t, "columns", 0), Int(t, "tilecount", 0)));
+        }
         return list;
     }
 
     private static TiledProperties ReadProperties(JsonElement e)
     {
-        if (!e.TryGetProperty("properties", out var array) || array.ValueKind != JsonValueKind.Array) return TiledProperties.Empty;
+        if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("properties", out var array) || array.ValueKind != JsonValueKind.Array) return TiledProperties.Empty;
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var p in array.EnumerateArray())
         {
@@ -233,7 +254,7 @@ public static class TiledMapReader
         e.ValueKind == JsonValueKind.Object && e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() ?? fallback : fallback;
 
     private static string? TextOrNull(JsonElement e, string name) =>
-        e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+        e.ValueKind == JsonValueKind.Object && e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
 
     private static int Int(JsonElement e, string name, int? fallback = null)
     {

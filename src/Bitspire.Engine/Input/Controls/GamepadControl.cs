@@ -7,6 +7,8 @@ namespace Bitspire.Engine.Input;
 /// </summary>
 internal abstract class GamepadControl(string path, GamepadFamily? family) : InputControl(path)
 {
+    public override string Device => InputDeviceKind.Gamepad;
+
     public override Vector2 Read(InputSnapshot input)
     {
         var best = Vector2.Zero;
@@ -16,7 +18,7 @@ internal abstract class GamepadControl(string path, GamepadFamily? family) : Inp
         {
             var pad = pads[i];
             if (family is { } f && pad.Family != f) continue;
-            var v = ReadPad(pad);
+            var v = ReadPad(input, pad);
             var length = v.LengthSquared();
             if (length > bestLength)
             {
@@ -27,5 +29,15 @@ internal abstract class GamepadControl(string path, GamepadFamily? family) : Inp
         return best;
     }
 
-    protected abstract Vector2 ReadPad(GamepadState pad);
+    public override void Consume(InputSnapshot input)
+    {
+        var pads = input.Gamepads;
+        for (var i = 0; i < pads.Count; i++)
+            if (family is not { } f || pads[i].Family == f) ConsumePad(input, pads[i]);
+    }
+
+    protected abstract Vector2 ReadPad(InputSnapshot input, GamepadState pad);
+
+    /// <summary>Sticks and triggers are not presses; buttons take theirs.</summary>
+    protected virtual void ConsumePad(InputSnapshot input, GamepadState pad) { }
 }

@@ -8,6 +8,8 @@ namespace Bitspire.Engine.Input;
 /// </summary>
 internal sealed class TwoFingerDragControl(string path) : InputControl(path)
 {
+    public override string Device => InputDeviceKind.Touch;
+
     public override Vector2 Read(InputSnapshot input)
     {
         var touches = input.Touches;

@@ -11,7 +11,7 @@ namespace Bitspire.Engine.Platform.Headless;
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
-    private readonly List<(long Frame, InputEvent Event)> _scheduled = new();
+    private readonly ScheduledInputEvents _scheduled = new();
     private readonly List<InputEvent> _next = new();
     private readonly Dictionary<int, Vector2> _mouse = new();
     private Vector2 _mousePosition;
@@ -64,12 +64,7 @@ public sealed class ScriptedInput : IInputSource
     void IInputSource.Poll(InputEventQueue into)
     {
         // Scheduled events for this frame (or an earlier one that was never polled) come first, in order.
-        for (var i = 0; i < _scheduled.Count; i++)
-        {
-            if (_scheduled[i].Frame > into.Frame) continue;
-            Apply(_scheduled[i].Event, into);
-            _scheduled.RemoveAt(i--);
-        }
+        while (_scheduled.TryTakeDue(into.Frame, out var due)) Apply(due, into);
         foreach (var e in _next) Apply(e, into);
         _next.Clear();
     }
@@ -80,7 +75,7 @@ public sealed class ScriptedInput : IInputSource
 
     internal ScriptedInput Schedule(long frame, InputEvent e)
     {
-        _scheduled.Add((frame, e));
+        _scheduled.Add(frame, e);
         return this;
     }
 

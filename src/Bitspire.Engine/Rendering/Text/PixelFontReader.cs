@@ -10,6 +10,9 @@ namespace Bitspire.Engine.Rendering.Text;
 /// </summary>
 internal static class PixelFontReader
 {
+    // No pixel face comes near this; bounding sizes keeps text measurements far from overflowing.
+    private const int MaxMetric = 1024;
+
     public static PixelFont? Read(IAssetFiles files, string jsonPath, out string? problem)
     {
         var bytes = files.Read(jsonPath);
@@ -19,12 +22,17 @@ internal static class PixelFontReader
             return null;
         }
 
+        if (Utf8Check.Problem(bytes) is { } text)
+        {
+            problem = $"is not valid JSON ({text})";
+            return null;
+        }
         try
         {
             using var document = JsonDocument.Parse(bytes);
             return FromJson(files, jsonPath, document.RootElement, out problem);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             problem = $"is not valid JSON ({e.Message})";
             return null;
@@ -35,7 +43,7 @@ internal static class PixelFontReader
     {
         if (root.ValueKind != JsonValueKind.Object
             || !TryString(root, "image", out var image)
-            || !TryInt(root, "lineHeight", out var lineHeight) || lineHeight <= 0
+            || !TryInt(root, "lineHeight", out var lineHeight) || lineHeight is <= 0 or > MaxMetric
             || !TryInt(root, "baseline", out var baseline) || baseline < 0 || baseline > lineHeight
             || !root.TryGetProperty("glyphs", out var glyphList) || glyphList.ValueKind != JsonValueKind.Array)
         {
@@ -70,7 +78,7 @@ internal static class PixelFontReader
             return null;
         }
 
-        var space = TryInt(root, "spaceAdvance", out var s) && s >= 0 ? s : Math.Max(1, lineHeight / 3);
+        var space = TryInt(root, "spaceAdvance", out var s) && s is >= 0 and <= MaxMetric ? s : Math.Max(1, lineHeight / 3);
         problem = null;
         return new PixelFont(jsonPath, texture, lineHeight, baseline, space, glyphs);
     }
@@ -81,9 +89,10 @@ internal static class PixelFontReader
         glyph = default;
         if (entry.ValueKind != JsonValueKind.Object || !TryString(entry, "char", out var text) || text.Length != 1) return false;
         if (!TryInt(entry, "x", out var x) || !TryInt(entry, "y", out var y) || !TryInt(entry, "w", out var w) || !TryInt(entry, "h", out var h)) return false;
-        if (x < 0 || y < 0 || w <= 0 || h <= 0 || x + w > texture.Width || y + h > texture.Height) return false;
-        var advance = TryInt(entry, "advance", out var a) ? a : w + 1;
-        var offsetY = TryInt(entry, "offsetY", out var o) ? o : 0;
+        // Compared as subtractions: a huge x or w must not overflow past the check.
+        if (x < 0 || y < 0 || w <= 0 || h <= 0 || w > texture.Width - x || h > texture.Height - y) return false;
+        var advance = TryInt(entry, "advance", out var a) && a is >= 0 and <= MaxMetric ? a : w + 1;
+        var offsetY = TryInt(entry, "offsetY", out var o) && o is >= -MaxMetric and <= MaxMetric ? o : 0;
         c = text[0];
         glyph = new Glyph(new PixelRect(x, y, w, h), advance, offsetY);
         return true;

@@ -10,6 +10,8 @@ namespace Bitspire.Engine.UI;
 /// (in canvas pixels), arrows, d-pad and left stick as navigation, Enter/Space/South as submit and
 /// Escape/East as cancel. A held direction repeats after a pause, as menus are expected to. It also
 /// keeps the scene's UI on the screen's canvas size and its glyphs on the family of the device used last.
+/// A mouse button or finger that goes down on a control of the UI is taken before the input actions
+/// run, so a click on a button is the button's and never also a move of play.
 /// </summary>
 public sealed class UiInputBridge : IUiInputSource, IEngineSystem
 {
@@ -18,6 +20,7 @@ public sealed class UiInputBridge : IUiInputSource, IEngineSystem
     private const double RepeatInterval = 0.12;
 
     private readonly InputSystem _input;
+    private EngineContext? _engine;
     private UiNavigation _held;
     private double _nextRepeat;
 
@@ -28,7 +31,8 @@ public sealed class UiInputBridge : IUiInputSource, IEngineSystem
     /// <summary>Registers the bridge as the UI's input and runs it after the input system each frame.</summary>
     public static UiInputBridge Install(EngineContext engine, InputSystem input)
     {
-        var bridge = new UiInputBridge(input);
+        var bridge = new UiInputBridge(input) { _engine = engine };
+        input.BeforeActions += bridge.TakePressesOnControls;
         engine.Services.Set<IUiInputSource>(bridge);
         var at = engine.Systems.IndexOf(input);
         engine.Systems.Insert(at < 0 ? engine.Systems.Count : at + 1, bridge);
@@ -69,6 +73,26 @@ public sealed class UiInputBridge : IUiInputSource, IEngineSystem
         Current = frame;
 
         engine.Scene?.Feature<UiScene>().Follow(screen is null ? UiScene.DefaultScreenSize : Screen.InternalSize, FamilyInUse());
+    }
+
+    private void TakePressesOnControls(InputSystem input)
+    {
+        if (_engine?.Scene is not { } scene) return;
+        var screen = _engine.Services.TryGet<Screen>();
+        var snapshot = input.Current;
+        var mouse = snapshot.Mouse;
+        if ((mouse.LeftPressed || mouse.RightPressed) && EventSystem.IsPointerOverUi(scene, ToCanvas(screen, mouse.Position)))
+        {
+            if (mouse.LeftPressed) snapshot.Consumed.Add(InputPress.OfMouse(MouseButton.Left));
+            if (mouse.RightPressed) snapshot.Consumed.Add(InputPress.OfMouse(MouseButton.Right));
+        }
+        var touches = snapshot.Touches;
+        for (var i = 0; i < touches.Count; i++)
+        {
+            var t = touches[i];
+            if (t.Phase == TouchPhase.Began && EventSystem.IsPointerOverUi(scene, ToCanvas(screen, t.Position)))
+                snapshot.Consumed.Add(InputPress.OfFinger(t.Id));
+        }
     }
 
     /// <summary>The glyph family of the device used last; null before any was used.</summary>

@@ -22,6 +22,11 @@ internal static class UiSkinLoader
             return skin;
         }
 
+        if (Utf8Check.Problem(json) is { } text)
+        {
+            log.Warning($"UI sheet '{UiSkinSprites.SheetPath}' cannot be read ({text}); the UI uses its plain built-in look");
+            return skin;
+        }
         Dictionary<string, Sprite> sprites;
         try
         {
@@ -78,7 +83,7 @@ internal static class UiSkinLoader
         {
             var name = s.GetProperty("name").GetString() ?? "";
             var rect = new PixelRect(s.GetProperty("x").GetInt32(), s.GetProperty("y").GetInt32(), s.GetProperty("w").GetInt32(), s.GetProperty("h").GetInt32());
-            if (rect.Width <= 0 || rect.Height <= 0 || rect.X < 0 || rect.Y < 0 || rect.X + rect.Width > texture.Width || rect.Y + rect.Height > texture.Height)
+            if (rect.Width <= 0 || rect.Height <= 0 || rect.X < 0 || rect.Y < 0 || rect.Width > texture.Width - rect.X || rect.Height > texture.Height - rect.Y)
             {
                 log.Warning($"UI sheet sprite '{name}' lies outside its image; it is left out");
                 continue;

@@ -1,0 +1,36 @@
+using System.Numerics;
+using Bitspire.Engine.Core;
+using Bitspire.Engine.Diagnostics;
+using Bitspire.Engine.Display;
+using Bitspire.Engine.Input;
+using Bitspire.Engine.Platform.Headless;
+
+namespace Bitspire.Tests;
+
+public class InputScriptTests
+{
+    [Theory]
+    [InlineData("NaN 50")]
+    [InlineData("10 Infinity")]
+    [InlineData("-Infinity 5")]
+    [InlineData("1e39 5")] // too big for a float: read as an infinity
+    public void A_mouse_move_to_a_point_that_is_not_finite_is_refused_with_its_line(string coordinates)
+    {
+        var path = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(path, $"# a run\n2 mouse-move 100 50\n3 mouse-move {coordinates}\n");
+            var lines = new RecordingLogSink();
+            var engine = new EngineContext(new Log(lines));
+            var input = HeadlessPlatform.Install(engine);
+            InputScript.Load(path, input, engine).Install(engine);
+            new HeadlessHost(engine).RunFrames(6);
+
+            Assert.True(lines.Contains("input script line 3: mouse-move needs finite X and Y"), string.Join("\n", lines.Lines));
+            var mouse = engine.Services.Get<InputSystem>().Current.Mouse.Position;
+            var screen = engine.Services.TryGet<Screen>() ?? new Screen();
+            Assert.Equal(screen.CanvasToWindow(new Vector2(100, 50)), mouse);
+        }
+        finally { File.Delete(path); }
+    }
+}
