@@ -53,6 +53,7 @@ public sealed unsafe partial class SdlHost : IDisposable, IDisplayLossListener
         _display = new SdlDisplay(_window, _renderer, _options.ForceWindowed);
         if (_options.Mode != FullScreenMode.Windowed) _display.FullScreenMode = _options.Mode;
         _screen = engine.Services.TryGet<Screen>() ?? new Screen();
+        _screen.Scaling = _options.Scaling;
         engine.Services.Set(_screen);
         engine.Services.Set<IDisplay>(_display);
         engine.Services.Set<IWindowControl>(new SdlWindowControl(_window, engine.Log));

@@ -105,6 +105,7 @@ public static class Program
             ReportFrameRate = options.NoVSync,
             Width = options.WindowSize?.Width ?? defaults.Width,
             Height = options.WindowSize?.Height ?? defaults.Height,
+            Scaling = options.WholeNumberScaling ? CanvasScaling.WholeNumber : CanvasScaling.Auto,
             // A script counts frames, so each frame is one step of play, as it is headless.
             FixedFrameSeconds = options.InputScript is null ? null : 1.0 / 60.0,
             FrameLimit = options.Frames ?? (options.Screenshot is null ? null : DefaultScreenshotFrames),
