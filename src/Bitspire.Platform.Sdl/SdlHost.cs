@@ -5,16 +5,16 @@ using Bitspire.Engine.Platform;
 using Bitspire.Engine.Rendering;
 using SDL;
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 
 namespace Bitspire.Platform.Sdl;
 
 /// <summary>
 /// The desktop loop: poll SDL events (each goes to every listener), run a frame, draw the current scene
 /// and present. Focus changes reach the game; closing the window, SDL's quit event or SIGTERM end the
-/// run cleanly with the quit hooks. Settings are written when focus is lost and at quit.
+/// run cleanly with the quit hooks (a frame stuck past the watchdog's grace ends it without them, see
+/// <see cref="QuitWatchdog"/>). Settings are written when focus is lost and at quit.
 /// </summary>
-public sealed unsafe partial class SdlHost : IDisposable
+public sealed unsafe partial class SdlHost : IDisposable, IDisplayLossListener
 {
     private const double MaxFrameSeconds = 0.1;
 
@@ -27,14 +27,16 @@ public sealed unsafe partial class SdlHost : IDisposable
     private readonly Screen _screen;
     private readonly DrawPass _pass = new();
     private readonly List<ISdlEventListener> _listeners = new();
-    private readonly List<PosixSignalRegistration> _signals = new();
-    private volatile bool _signalled;
+    private readonly QuitWatchdog _watchdog;
     private bool _quit;
+    private volatile bool _displayFailed;
 
     public SdlHost(EngineContext engine, SdlHostOptions? options = null)
     {
         _engine = engine;
         _options = options ?? new SdlHostOptions();
+        // Watching from the start covers a scene load that never returns, too.
+        _watchdog = QuitWatchdog.ForEngine(engine).WatchProcessSignals();
         _platform = new SdlPlatform(engine.Log);
         try
         {
@@ -45,14 +47,17 @@ public sealed unsafe partial class SdlHost : IDisposable
         {
             _window?.Dispose();
             _platform.Dispose();
+            _watchdog.Dispose();
             throw;
         }
         _display = new SdlDisplay(_window, _renderer, _options.ForceWindowed);
         if (_options.Mode != FullScreenMode.Windowed) _display.FullScreenMode = _options.Mode;
         _screen = engine.Services.TryGet<Screen>() ?? new Screen();
+        _screen.Scaling = _options.Scaling;
         engine.Services.Set(_screen);
         engine.Services.Set<IDisplay>(_display);
         engine.Services.Set<IWindowControl>(new SdlWindowControl(_window, engine.Log));
+        X11DisplayLoss.Watch(this, engine.Log);
         UpdateScreen();
     }
 
@@ -72,7 +77,6 @@ public sealed unsafe partial class SdlHost : IDisposable
     /// <summary>Runs until the game quits, the window closes or the frame limit is reached.</summary>
     public void Run()
     {
-        WatchSignals();
         var frequency = (double)Stopwatch.Frequency;
         var last = Stopwatch.GetTimestamp();
         var first = last;
@@ -81,7 +85,7 @@ public sealed unsafe partial class SdlHost : IDisposable
         while (!_quit)
         {
             PollEvents();
-            if (_signalled) _quit = true;
+            if (_watchdog.StopRequested || _displayFailed) _quit = true;
             if (_quit) break;
 
             UpdateScreen();
@@ -103,6 +107,7 @@ public sealed unsafe partial class SdlHost : IDisposable
             last = now;
         }
         if (_options.ReportFrameRate) ReportFrameRate(frames, (Stopwatch.GetTimestamp() - first) / frequency);
+        if (!_watchdog.BeginNormalQuit()) QuitWatchdog.AwaitHardQuit(); // returning would cut its settings write short
         _engine.NotifyQuit();
         StorageServices.Flush(_engine);
     }
@@ -129,6 +134,9 @@ public sealed unsafe partial class SdlHost : IDisposable
                 case SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
                     _quit = true;
                     break;
+                case SDL_EventType.SDL_EVENT_WINDOW_DESTROYED when e.window.windowID == _window.Id:
+                    _quit = true; // gone under us: save as at a close while the game still can
+                    break;
                 case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED:
                     _engine.NotifyFocus(true);
                     break;
@@ -138,6 +146,21 @@ public sealed unsafe partial class SdlHost : IDisposable
                     break;
             }
         }
+    }
+
+    void IDisplayLossListener.DisplayFailed(string what)
+    {
+        if (_displayFailed) return;
+        _displayFailed = true;
+        _engine.Log.Warning($"the display refused a request ({what}); the window may be gone, so the run is saved and the game quits as at a close");
+    }
+
+    void IDisplayLossListener.DisplayConnectionLost()
+    {
+        _engine.Log.Error("the connection to the display was lost; saving the run as at a close before the game ends");
+        if (!_watchdog.BeginNormalQuit()) QuitWatchdog.AwaitHardQuit();
+        _engine.NotifyQuit();
+        StorageServices.Flush(_engine);
     }
 
     private void UpdateScreen()
@@ -161,27 +184,11 @@ public sealed unsafe partial class SdlHost : IDisposable
         }
     }
 
-    private void WatchSignals()
-    {
-        if (_signals.Count > 0) return;
-        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
-        {
-            try
-            {
-                _signals.Add(PosixSignalRegistration.Create(signal, context =>
-                {
-                    context.Cancel = true; // the loop ends the run itself, with the quit hooks
-                    _signalled = true;
-                }));
-            }
-            catch (PlatformNotSupportedException) { }
-        }
-    }
 
     public void Dispose()
     {
-        foreach (var s in _signals) s.Dispose();
-        _signals.Clear();
+        _watchdog.Dispose();
+        X11DisplayLoss.Forget(this); // the teardown of a window already gone fails; those errors are ignored
         DisposeDevices();
         _renderer.Dispose();
         _window.Dispose();

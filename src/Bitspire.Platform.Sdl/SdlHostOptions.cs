@@ -10,6 +10,9 @@ public sealed record SdlHostOptions
     public int Height { get; init; } = SdlWindow.DefaultHeight;
     public bool VSync { get; init; } = true;
 
+    /// <summary>How the canvas is scaled into the window (--whole-number-scaling asks for strict whole numbers).</summary>
+    public CanvasScaling Scaling { get; init; } = CanvasScaling.Auto;
+
     /// <summary>Keeps the window windowed whatever mode the game's settings ask for (--windowed).</summary>
     public bool ForceWindowed { get; init; }
 

@@ -8,22 +8,29 @@ namespace Bitspire.Platform.Sdl;
 
 /// <summary>
 /// Draws a frame: the collected draws, sorted, batched by texture with SDL_RenderGeometry into a
-/// 480x270 canvas, then the canvas scaled to the window by a whole number with black letterbox.
+/// 480x270 canvas, then the canvas into the window as the screen lays it out: by a whole number with
+/// nearest sampling, or to fill through a whole-number nearest upscale into a second target that is then
+/// scaled smoothly to the window, so pixels stay sharp and evenly sized at any window size.
 /// </summary>
 internal sealed unsafe class SdlRenderer : IDrawQueue, IDisposable
 {
     // SDL's software renderer draws an upright one-colour quad as a rectangle copy, taking the source
     // rectangle as uv x texture size truncated to whole texels. Exact uvs like 15/43 multiply back to
     // 14.999999 and pull in the row above; nudged a little past each texel edge they truncate to the
-    // region itself, and nearest sampling elsewhere never notices a shift this small. The texture
-    // cache's padding keeps a nudged right or bottom edge inside the texture.
-    private const float UvEdgeNudge = 1f / 256;
+    // region itself. The texture cache's padding keeps a nudged right or bottom edge inside the texture.
+    // GPU renderers sample each pixel's centre and need no nudge; one would even show there: a texel
+    // stretched over the whole canvas and nudged by 1/128 of a texel reaches 480/128 pixels into the
+    // transparent padding (the missing right and bottom edges of full-screen overlays).
+    private const float SoftwareUvEdgeNudge = 1f / 256;
 
     private readonly Log _log;
     private readonly DrawList _list = new();
     private readonly SdlTextureCache _textures;
     private SDL_Renderer* _renderer;
     private SDL_Texture* _canvas;
+    private SDL_Texture* _upscaled;
+    private int _upscaledFactor;
+    private readonly float _uvEdgeNudge;
     private SDL_Vertex[] _vertices = new SDL_Vertex[4096];
     private int[] _indices = new int[6144];
     private int _vertexCount;
@@ -32,10 +39,13 @@ internal sealed unsafe class SdlRenderer : IDrawQueue, IDisposable
     private PixelRect? _batchClip;
     private bool _vsync;
 
-    public SdlRenderer(SdlWindow window, Log log, bool vsync = true)
+    /// <param name="driver">SDL's render driver by name ("software", "opengl"); null lets SDL choose (its hint first).</param>
+    public SdlRenderer(SdlWindow window, Log log, bool vsync = true, string? driver = null)
     {
         _log = log;
-        _renderer = SdlCheck.Required(SDL3.SDL_CreateRenderer(window.Handle, (byte*)null), "SDL_CreateRenderer");
+        _renderer = SdlCheck.Required(SDL3.SDL_CreateRenderer(window.Handle, driver), $"SDL_CreateRenderer({driver ?? "default"})");
+        DriverName = SDL3.SDL_GetRendererName(_renderer) ?? "unknown";
+        _uvEdgeNudge = DriverName == "software" ? SoftwareUvEdgeNudge : 0f;
         _canvas = SdlCheck.Required(SDL3.SDL_CreateTexture(_renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888,
             SDL_TextureAccess.SDL_TEXTUREACCESS_TARGET, Screen.InternalWidth, Screen.InternalHeight), "SDL_CreateTexture(canvas)");
         SdlCheck.Required(SDL3.SDL_SetTextureScaleMode(_canvas, SDL_ScaleMode.SDL_SCALEMODE_NEAREST), "SDL_SetTextureScaleMode(canvas)");
@@ -46,6 +56,9 @@ internal sealed unsafe class SdlRenderer : IDrawQueue, IDisposable
     }
 
     public SDL_Renderer* Handle => _renderer;
+
+    /// <summary>The render driver SDL picked ("software", "opengl", ...).</summary>
+    public string DriverName { get; }
 
     /// <summary>Draws submitted so far this frame.</summary>
     public int PendingDraws => _list.Count;
@@ -101,7 +114,7 @@ internal sealed unsafe class SdlRenderer : IDrawQueue, IDisposable
             }
             QuadGeometry.Positions(draw, corners);
             QuadGeometry.Uvs(draw.Source, draw.Texture.Width + SdlTextureCache.Padding,
-                draw.Texture.Height + SdlTextureCache.Padding, UvEdgeNudge, uvs);
+                draw.Texture.Height + SdlTextureCache.Padding, _uvEdgeNudge, uvs);
             ToCanvasPixels(draw, view, corners);
             AppendQuad(corners, uvs, draw.Color);
         }
@@ -109,12 +122,37 @@ internal sealed unsafe class SdlRenderer : IDrawQueue, IDisposable
         if (_batchClip is not null) SetClip(null);
         _list.Clear();
 
+        var source = _canvas;
+        var smooth = screen.Scale < 1;
+        if (screen.SharpUpscale > 1)
+        {
+            source = Upscaled(screen.SharpUpscale);
+            SdlCheck.Required(SDL3.SDL_SetRenderTarget(_renderer, source), "SDL_SetRenderTarget(upscaled)");
+            SdlCheck.Required(SDL3.SDL_RenderTexture(_renderer, _canvas, null, null), "SDL_RenderTexture(canvas, upscaled)");
+            smooth = true;
+        }
+        SdlCheck.Ok(SDL3.SDL_SetTextureScaleMode(_canvas, smooth && source == _canvas ? SDL_ScaleMode.SDL_SCALEMODE_LINEAR : SDL_ScaleMode.SDL_SCALEMODE_NEAREST),
+            "SDL_SetTextureScaleMode(canvas)", _log);
+
         SdlCheck.Required(SDL3.SDL_SetRenderTarget(_renderer, null), "SDL_SetRenderTarget(window)");
         SDL3.SDL_SetRenderDrawColor(_renderer, 0, 0, 0, 255);
         SDL3.SDL_RenderClear(_renderer);
         var box = screen.Letterbox;
         var dest = new SDL_FRect { x = box.X, y = box.Y, w = box.Width, h = box.Height };
-        SdlCheck.Required(SDL3.SDL_RenderTexture(_renderer, _canvas, null, &dest), "SDL_RenderTexture(canvas)");
+        SdlCheck.Required(SDL3.SDL_RenderTexture(_renderer, source, null, &dest), "SDL_RenderTexture(canvas)");
+    }
+
+    // The whole-number upscale of the canvas, made again only when the factor changes.
+    private SDL_Texture* Upscaled(int factor)
+    {
+        if (_upscaled != null && _upscaledFactor == factor) return _upscaled;
+        if (_upscaled != null) SDL3.SDL_DestroyTexture(_upscaled);
+        _upscaled = SdlCheck.Required(SDL3.SDL_CreateTexture(_renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888,
+            SDL_TextureAccess.SDL_TEXTUREACCESS_TARGET, Screen.InternalWidth * factor, Screen.InternalHeight * factor), "SDL_CreateTexture(upscaled)");
+        SdlCheck.Required(SDL3.SDL_SetTextureScaleMode(_upscaled, SDL_ScaleMode.SDL_SCALEMODE_LINEAR), "SDL_SetTextureScaleMode(upscaled)");
+        SdlCheck.Required(SDL3.SDL_SetTextureBlendMode(_upscaled, SDL_BlendMode.SDL_BLENDMODE_NONE), "SDL_SetTextureBlendMode(upscaled)");
+        _upscaledFactor = factor;
+        return _upscaled;
     }
 
     public void Present() => SDL3.SDL_RenderPresent(_renderer);
@@ -219,6 +257,8 @@ internal sealed unsafe class SdlRenderer : IDrawQueue, IDisposable
         if (_renderer == null) return;
         _textures.Dispose();
         if (_canvas != null) SDL3.SDL_DestroyTexture(_canvas);
+        if (_upscaled != null) SDL3.SDL_DestroyTexture(_upscaled);
+        _upscaled = null;
         SDL3.SDL_DestroyRenderer(_renderer);
         _canvas = null;
         _renderer = null;

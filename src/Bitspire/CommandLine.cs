@@ -6,6 +6,7 @@ namespace Bitspire;
 /// <item>--headless: run without a window; --frames N: stop after N frames; --scene NAME: start there.</item>
 /// <item>--screenshot FILE: save the last frame (windowed runs); --windowed: never full screen.</item>
 /// <item>--window-size WxH: the window's size in pixels when it opens (for example 1280x720).</item>
+/// <item>--whole-number-scaling: scale the picture only by whole numbers, with black bars, instead of filling the window.</item>
 /// <item>--input-script FILE: scripted input (format in <see cref="InputScript"/>); with a window, each frame is then 1/60 s of play.</item>
 /// <item>--realtime: a headless run keeps to the wall clock (60 frames a second) instead of running flat out.</item>
 /// <item>--sdl-audio: a headless run plays its sound through SDL's audio device (SDL_AUDIO_DRIVER=disk records it).</item>
@@ -27,6 +28,7 @@ internal sealed record CommandLine
     public bool SdlAudio { get; init; }
     public bool NoVSync { get; init; }
     public (int Width, int Height)? WindowSize { get; init; }
+    public bool WholeNumberScaling { get; init; }
     public List<string> Problems { get; } = new();
 
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -74,6 +76,9 @@ internal sealed record CommandLine
                 case "--scene":
                     var scene = Value();
                     if (scene is not null) result = result with { Scene = scene };
+                    break;
+                case "--whole-number-scaling":
+                    result = result with { WholeNumberScaling = true };
                     break;
                 case "--window-size":
                     var size = Value();

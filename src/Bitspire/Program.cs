@@ -11,7 +11,6 @@ using Bitspire.Engine.Rendering.Text;
 using Bitspire.Engine.UI;
 using Bitspire.Game.Input;
 using Bitspire.Game.Scenes;
-using System.Runtime.InteropServices;
 
 namespace Bitspire;
 
@@ -67,36 +66,24 @@ public static class Program
         var host = new HeadlessHost(engine);
         if (options.InputScript is { } path) InputScript.Load(path, input, engine).Install(engine);
 
-        // SIGTERM (and Ctrl+C) end the run between frames, so the quit hooks save it as a closed window does.
-        var stop = 0;
-        var signals = new List<PosixSignalRegistration>();
-        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
-        {
-            try
-            {
-                signals.Add(PosixSignalRegistration.Create(signal, context =>
-                {
-                    context.Cancel = true;
-                    Interlocked.Exchange(ref stop, 1);
-                }));
-            }
-            catch (PlatformNotSupportedException) { }
-        }
+        // SIGTERM (and Ctrl+C) end the run between frames, so the quit hooks save it as a closed window does;
+        // a frame that never ends (or a second signal) is the watchdog's to end.
+        using var watchdog = QuitWatchdog.ForEngine(engine).WatchProcessSignals();
 
         StartScene(engine, start);
         if (options.Report) RobotReport.Print(engine, "loaded");
         var frames = options.Frames ?? 1;
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        for (var i = 0; i < frames && !engine.QuitRequested && Volatile.Read(ref stop) == 0; i++)
+        for (var i = 0; i < frames && !engine.QuitRequested && !watchdog.StopRequested; i++)
         {
             host.RunFrame();
             if (options.Realtime) KeepToClock(clock, (i + 1) * host.FrameSeconds);
         }
+        if (!watchdog.BeginNormalQuit()) QuitWatchdog.AwaitHardQuit(); // returning would cut its settings write short
         if (options.Report) RobotReport.Print(engine, "quit");
         host.Quit();
         // Closing the device lets a recording driver finish its file.
         engine.Services.TryGet<Engine.Audio.AudioSystem>()?.Dispose();
-        foreach (var s in signals) s.Dispose();
         return 0;
     }
 
@@ -118,6 +105,7 @@ public static class Program
             ReportFrameRate = options.NoVSync,
             Width = options.WindowSize?.Width ?? defaults.Width,
             Height = options.WindowSize?.Height ?? defaults.Height,
+            Scaling = options.WholeNumberScaling ? CanvasScaling.WholeNumber : CanvasScaling.Auto,
             // A script counts frames, so each frame is one step of play, as it is headless.
             FixedFrameSeconds = options.InputScript is null ? null : 1.0 / 60.0,
             FrameLimit = options.Frames ?? (options.Screenshot is null ? null : DefaultScreenshotFrames),

@@ -7,6 +7,7 @@ using Bitspire.Engine.Physics;
 using Bitspire.Engine.Rendering;
 using Bitspire.Game.Input;
 using Bitspire.Game.Level;
+using Bitspire.Game.Level.Map;
 using Bitspire.Game.Modes;
 using Bitspire.Game.Persistence;
 using Bitspire.Game.Player;
@@ -17,7 +18,7 @@ namespace Bitspire.Game.Scenes;
 
 /// <summary>
 /// Builds the game scene: the save store (when the scene is started on its own), the camera with its
-/// follow and music, the tower from its map, the HUD, the input and the robot.
+/// follow and music, the tower and its level elements from its map, the HUD, the input and the robot.
 /// </summary>
 public static class GameSceneSetup
 {
@@ -31,13 +32,15 @@ public static class GameSceneSetup
         if (!SaveStore.IsOpen) scene.CreateObject("Data Manager").AddComponent<DataManager>();
 
         scene.Physics.Gravity = V.Gravity;
-        var layout = LoadTower(assets, engine.Log);
+        var map = LoadTower(assets, engine.Log);
+        var layout = TowerLayout.From(map, p => engine.Log.Warning($"tower map: {p}"));
 
         var camera = BuildCamera(scene, assets);
         var hud = GameHud.Build(scene);
 
         var ground = new PhysicsMaterial("Tower", V.RobotFriction, 0f);
         var tower = TowerBuilder.Build(scene, layout, V.MapOrigin, ground, hud.Banner);
+        var elements = LevelElements.Build(scene, map, V.MapOrigin, LevelElementRegistry.Tower(), engine.Log);
         var tiles = scene.CreateObject("Tower Tiles");
         tiles.Transform.Position = new Vector3(V.MapOrigin, 0f);
         BuildBackdrop(scene, assets, layout);
@@ -52,7 +55,8 @@ public static class GameSceneSetup
         cameraManager.fadeScreen = hud.FadeScreen;
         cameraManager.worldTop = V.MapOrigin.Y + layout.Rows;
         BindCameraActions(playerInput, cameraManager);
-        Menus.PauseMenuBuilder.Build(scene, robot, camera, hud, tower.Checkpoints);
+        var menus = Menus.PauseMenuBuilder.Build(scene, robot, camera, hud, tower.Checkpoints);
+        foreach (var element in elements.ExitFadeFollowers) element.PauseFadeScreen = menus.PauseFadeScreen.SceneObject;
     }
 
     /// <summary>Each level's sky, from its far and near pictures; a missing picture leaves the plain sky.</summary>
@@ -122,7 +126,7 @@ public static class GameSceneSetup
     }
 
     /// <summary>The tower from its map; a map that cannot be read leaves a plain floor to stand on.</summary>
-    private static TowerLayout LoadTower(Assets assets, Engine.Diagnostics.Log log)
+    private static TiledMap LoadTower(Assets assets, Engine.Diagnostics.Log log)
     {
         var bytes = assets.Files.Read(TowerMap);
         var map = bytes is null ? null : TiledMapReader.Read(bytes, out var problem) switch
@@ -133,8 +137,7 @@ public static class GameSceneSetup
         if (bytes is null) Fail($"the tower map '{TowerMap}' is missing");
         if (map is not null)
             foreach (var part in map.Problems) log.Warning($"tower map: {part}");
-        map ??= FallbackMap();
-        return TowerLayout.From(map, p => log.Warning($"tower map: {p}"));
+        return map ?? FallbackMap();
 
         TiledMap? Fail(string message)
         {

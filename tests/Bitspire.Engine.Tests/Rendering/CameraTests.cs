@@ -8,7 +8,8 @@ namespace Bitspire.Engine.Tests.Rendering;
 
 public class CameraTests
 {
-    private static (TestEngine Test, Camera Camera) CameraAt(Vector2 position, int windowWidth, int windowHeight)
+    private static (TestEngine Test, Camera Camera) CameraAt(Vector2 position, int windowWidth, int windowHeight,
+        CanvasScaling scaling = CanvasScaling.WholeNumber)
     {
         Camera? camera = null;
         var test = new TestEngine(scene =>
@@ -17,7 +18,7 @@ public class CameraTests
             obj.Transform.Position = new Vector3(position, 0);
             camera = obj.AddComponent<Camera>();
         });
-        test.Engine.Services.Set(new Screen(windowWidth, windowHeight));
+        test.Engine.Services.Set(new Screen(windowWidth, windowHeight, scaling));
         return (test, camera!);
     }
 
@@ -47,16 +48,39 @@ public class CameraTests
         Assert.Equal(sy, back.Y, 2);
     }
 
+    // Filled at a fractional scale the mapping still meets the canvas corners and centre.
     [Theory]
-    [InlineData(1920, 1200, 4, 0, 60)]
-    [InlineData(1080, 2340, 2, 60, 900)]
-    [InlineData(1600, 900, 3, 80, 45)]
-    [InlineData(300, 200, 1, -90, -35)] // smaller than the canvas: scale 1, the canvas overhangs
-    public void Screen_picks_the_largest_whole_scale_and_centres_the_canvas(int w, int h, int scale, int x, int y)
+    [InlineData(0, 866, -12, -6.4375)]
+    [InlineData(540, 1169.75f, 3, 2)]
+    [InlineData(1080, 1473.5f, 18, 10.4375)]
+    public void Screen_points_map_to_the_world_on_a_filled_tall_phone(float sx, float sy, float wx, float wy)
     {
-        var screen = new Screen(w, h);
-        Assert.Equal(scale, screen.Scale);
-        Assert.Equal(new PixelRect(x, y, 480 * scale, 270 * scale), screen.Letterbox);
+        var (_, camera) = CameraAt(new Vector2(3, 2), 1080, 2340, CanvasScaling.Auto);
+        var world = camera.ScreenToWorld(new Vector2(sx, sy));
+        Assert.Equal(wx, world.X, 2);
+        Assert.Equal(wy, world.Y, 2);
+    }
+
+    [Theory]
+    [InlineData(1920, 1200, CanvasScaling.WholeNumber, 4, 0, 60, 1920, 1080, 0)]
+    [InlineData(1080, 2340, CanvasScaling.WholeNumber, 2, 60, 900, 960, 540, 0)]
+    [InlineData(1600, 900, CanvasScaling.WholeNumber, 3, 80, 45, 1440, 810, 0)]
+    [InlineData(300, 200, CanvasScaling.WholeNumber, 1, -90, -35, 480, 270, 0)]   // smaller than the canvas: scale 1, the canvas overhangs
+    [InlineData(1920, 1200, CanvasScaling.Auto, 4, 0, 60, 1920, 1080, 0)]         // a whole number fills: kept
+    [InlineData(1440, 810, CanvasScaling.Auto, 3, 0, 0, 1440, 810, 0)]
+    [InlineData(1000, 800, CanvasScaling.Auto, 2, 20, 130, 960, 540, 0)]          // 2 of 2.08: a thin bar, kept
+    [InlineData(1280, 720, CanvasScaling.Auto, 2.6666667f, 0, 0, 1280, 720, 3)]   // 2 would leave 44 % black: filled through 3x
+    [InlineData(1600, 900, CanvasScaling.Auto, 3.3333333f, 0, 0, 1600, 900, 4)]
+    [InlineData(2560, 1440, CanvasScaling.Auto, 5.3333333f, 0, 0, 2560, 1440, 6)]
+    [InlineData(1080, 2340, CanvasScaling.Auto, 2.25f, 0, 866, 1080, 608, 3)]     // tall phone: full width
+    [InlineData(300, 200, CanvasScaling.Auto, 0.625f, 0, 15, 300, 169, 0)]        // smaller: scaled down smoothly, no upscale
+    public void Screen_scales_by_whole_numbers_where_they_fill_well_and_fills_the_window_elsewhere(int w, int h, CanvasScaling scaling,
+        float scale, int x, int y, int boxW, int boxH, int upscale)
+    {
+        var screen = new Screen(w, h, scaling);
+        Assert.Equal(scale, screen.Scale, 4);
+        Assert.Equal(new PixelRect(x, y, boxW, boxH), screen.Letterbox);
+        Assert.Equal(upscale, screen.SharpUpscale);
     }
 
     [Fact]

@@ -18,10 +18,24 @@ namespace Bitspire.Engine.Tests.UI;
 [Collection(SdlVideoCollection.Name)]
 public sealed class GalleryScreenshotTests(SdlFixture sdl)
 {
+    public static TheoryData<int, int, GamepadFamily, GamepadButton> Windows => new()
+    {
+        { 1440, 810, GamepadFamily.Xbox, GamepadButton.DPadDown },          // focus on the first button
+        { 1000, 800, GamepadFamily.PlayStation, GamepadButton.DPadRight },  // letterboxed; focus one to the right
+    };
+
     [Theory]
-    [InlineData(1440, 810, GamepadFamily.Xbox, GamepadButton.DPadDown)] // focus on the first button
-    [InlineData(1000, 800, GamepadFamily.PlayStation, GamepadButton.DPadRight)] // letterboxed; focus one to the right
-    public void The_gallery_looks_as_it_did_when_last_approved(int width, int height, GamepadFamily pad, GamepadButton step)
+    [MemberData(nameof(Windows))]
+    public void The_gallery_looks_as_it_did_when_last_approved(int width, int height, GamepadFamily pad, GamepadButton step) =>
+        GalleryMatches("software", width, height, pad, step);
+
+    // The same reference images: the GPU path must draw what the software one does, to the edges.
+    [GpuTheory]
+    [MemberData(nameof(Windows))]
+    public void The_gallery_looks_as_it_did_when_last_approved_on_the_gpu(int width, int height, GamepadFamily pad, GamepadButton step) =>
+        GalleryMatches(GpuRenderer.Driver, width, height, pad, step);
+
+    private void GalleryMatches(string driver, int width, int height, GamepadFamily pad, GamepadButton step)
     {
         Assert.NotNull(sdl.Platform);
         var lines = new RecordingLogSink();
@@ -51,7 +65,7 @@ public sealed class GalleryScreenshotTests(SdlFixture sdl)
         host.RunFrames(30); // past the focus frame's pop
 
         using var window = new SdlWindow(log, width, height, hidden: true);
-        using var renderer = new SdlRenderer(window, log, vsync: false);
+        using var renderer = new SdlRenderer(window, log, vsync: false, driver: driver);
         var view = new DrawPass().Run(engine.Scene!, renderer);
         renderer.DrawFrame(view, screen);
         var pixels = renderer.ReadWindowPixels(out var w, out var h);

@@ -1,14 +1,16 @@
 using System.Numerics;
 using Bitspire.Engine.Display;
 using Bitspire.Engine.Rendering;
+using Bitspire.Platform.Sdl;
 
 namespace Bitspire.Engine.Tests.Platform.Sdl;
 
 /// <summary>
 /// Small texture regions drawn 1:1 must come out texel for texel: no row or column lost, doubled or
 /// taken from next to the region. SDL's software renderer turns upright quads into rectangle copies
-/// and truncates the rectangle, so edges that are not exact in float are the ones that break; each
-/// case draws a region at every offset along the texture's diagonal to meet them all.
+/// and truncates the rectangle, so edges that are not exact in float are the ones that break; the GPU
+/// renderer samples texel centres, so a nudge past the edges would show there. Each case draws a
+/// region at every offset along the texture's diagonal to meet them all, on both renderers.
 /// </summary>
 [Collection(SdlVideoCollection.Name)]
 public class SdlQuadEdgeTests(SdlFixture sdl)
@@ -16,15 +18,28 @@ public class SdlQuadEdgeTests(SdlFixture sdl)
     private static readonly Color Background = Color.FromBytes(10, 20, 30);
     private static readonly CameraView View = new(new Vector2(0.3f, 0.2f), 16f, Background);
 
+    public static TheoryData<int, int, int, bool, bool> Regions => new()
+    {
+        { 43, 1, 7, false, false },   // a glyph-sized column
+        { 43, 7, 1, false, false },   // and row
+        { 100, 3, 7, false, false },
+        { 64, 5, 5, false, false },   // exact in float all along
+        { 51, 3, 7, true, false },    // mirrored
+        { 51, 3, 7, false, true },
+        { 51, 3, 7, true, true },
+    };
+
     [Theory]
-    [InlineData(43, 1, 7, false, false)]   // a glyph-sized column
-    [InlineData(43, 7, 1, false, false)]   // and row
-    [InlineData(100, 3, 7, false, false)]
-    [InlineData(64, 5, 5, false, false)]   // exact in float all along
-    [InlineData(51, 3, 7, true, false)]    // mirrored
-    [InlineData(51, 3, 7, false, true)]
-    [InlineData(51, 3, 7, true, true)]
-    public void Region_is_drawn_texel_for_texel_at_every_offset(int size, int w, int h, bool flipX, bool flipY)
+    [MemberData(nameof(Regions))]
+    public void Region_is_drawn_texel_for_texel_at_every_offset(int size, int w, int h, bool flipX, bool flipY) =>
+        RegionAtEveryOffset(sdl.Renderer, "software", size, w, h, flipX, flipY);
+
+    [GpuTheory]
+    [MemberData(nameof(Regions))]
+    public void Region_is_drawn_texel_for_texel_at_every_offset_on_the_gpu(int size, int w, int h, bool flipX, bool flipY) =>
+        RegionAtEveryOffset(sdl.Gpu, "gpu", size, w, h, flipX, flipY);
+
+    private static void RegionAtEveryOffset(SdlRenderer renderer, string name, int size, int w, int h, bool flipX, bool flipY)
     {
         var texture = Coded(size);
         var expected = new CanvasImage(Background);
@@ -36,17 +51,30 @@ public class SdlQuadEdgeTests(SdlFixture sdl)
             var draw = Region(texture, k, w, h, flipX, flipY);
             // A flip mirrors about the pivot, here the bottom-left corner.
             draw.Position = new Vector2(flipX ? left + w : left, Screen.InternalHeight - (flipY ? top : top + h));
-            sdl.Renderer.Add(draw);
+            renderer.Add(draw);
             Expect(expected, draw, left, top);
         }
-        DrawAndCompare(expected, View, $"screen_{size}_{w}x{h}_{flipX}_{flipY}");
+        DrawAndCompare(renderer, expected, View, $"screen_{name}_{size}_{w}x{h}_{flipX}_{flipY}");
     }
 
+    public static TheoryData<float, float, float> Fractions => new()
+    {
+        { 0.33f, 0.71f, 0.2f },
+        { 0.52f, 0.06f, 187.3f },   // high up the tower, where world floats are coarse
+        { 0.97f, 0.49f, 403.9f },
+    };
+
     [Theory]
-    [InlineData(0.33f, 0.71f, 0.2f)]
-    [InlineData(0.52f, 0.06f, 187.3f)]   // high up the tower, where world floats are coarse
-    [InlineData(0.97f, 0.49f, 403.9f)]
-    public void World_space_regions_snapped_to_whole_pixels_keep_every_texel(float fractionX, float fractionY, float cameraY)
+    [MemberData(nameof(Fractions))]
+    public void World_space_regions_snapped_to_whole_pixels_keep_every_texel(float fractionX, float fractionY, float cameraY) =>
+        WorldRegionsKeepEveryTexel(sdl.Renderer, "software", fractionX, fractionY, cameraY);
+
+    [GpuTheory]
+    [MemberData(nameof(Fractions))]
+    public void World_space_regions_snapped_to_whole_pixels_keep_every_texel_on_the_gpu(float fractionX, float fractionY, float cameraY) =>
+        WorldRegionsKeepEveryTexel(sdl.Gpu, "gpu", fractionX, fractionY, cameraY);
+
+    private static void WorldRegionsKeepEveryTexel(SdlRenderer renderer, string name, float fractionX, float fractionY, float cameraY)
     {
         var view = new CameraView(new Vector2(0.3f, cameraY), 16f, Background);
         var texture = Coded(43);
@@ -59,11 +87,11 @@ public class SdlQuadEdgeTests(SdlFixture sdl)
             // Spread across the canvas, off the pixel grid by the given fraction of a pixel.
             var cell = new Vector2(5 + k * 11 + fractionX, 122 + k % 4 * 2 + fractionY);
             draw.Position = view.CanvasToWorld(cell);
-            sdl.Renderer.Add(draw);
+            renderer.Add(draw);
             var corner = view.WorldToCanvas(draw.Position);
             Expect(expected, draw, (int)MathF.Round(corner.X), Screen.InternalHeight - (int)MathF.Round(corner.Y) - 7);
         }
-        DrawAndCompare(expected, view, $"world_{fractionX}_{fractionY}_{cameraY}");
+        DrawAndCompare(renderer, expected, view, $"world_{name}_{fractionX}_{fractionY}_{cameraY}");
     }
 
     // Every texel has its own colour: red counts columns, green counts rows.
@@ -107,9 +135,9 @@ public class SdlQuadEdgeTests(SdlFixture sdl)
         }
     }
 
-    private void DrawAndCompare(CanvasImage expected, CameraView view, string name)
+    private static void DrawAndCompare(SdlRenderer renderer, CanvasImage expected, CameraView view, string name)
     {
-        sdl.Renderer.DrawFrame(view, new Screen(480, 270));
-        expected.AssertMatches(sdl.Renderer.ReadCanvasPixels(out _, out _), tolerance: 0, name);
+        renderer.DrawFrame(view, new Screen(480, 270));
+        expected.AssertMatches(renderer.ReadCanvasPixels(out _, out _), tolerance: 0, name);
     }
 }
