@@ -19,7 +19,11 @@ public sealed partial class GameProcess : IDisposable
     /// <summary>Starts the game with its window, on SDL's offscreen video, software drawing and silent audio.</summary>
     public static GameProcess WithWindow(string dataDirectory, params string[] args) => new(dataDirectory, headless: false, args);
 
-    private GameProcess(string dataDirectory, bool headless, string[] args)
+    /// <summary>Starts the game with its window on the given X display (SDL's x11 video driver).</summary>
+    public static GameProcess OnX11(string dataDirectory, string display, params string[] args) =>
+        new(dataDirectory, headless: false, args, new() { ["SDL_VIDEO_DRIVER"] = "x11", ["DISPLAY"] = display });
+
+    private GameProcess(string dataDirectory, bool headless, string[] args, Dictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -36,6 +40,7 @@ public sealed partial class GameProcess : IDisposable
         start.Environment["SDL_VIDEO_DRIVER"] = "offscreen";
         start.Environment["SDL_RENDER_DRIVER"] = "software";
         start.Environment["SDL_AUDIO_DRIVER"] = "dummy";
+        foreach (var (name, value) in environment ?? []) start.Environment[name] = value;
         _process = new Process { StartInfo = start };
         _process.OutputDataReceived += (_, e) => { if (e.Data is not null) _lines.Add(e.Data); };
         _process.ErrorDataReceived += (_, e) => { if (e.Data is not null) _lines.Add("stderr: " + e.Data); };
@@ -58,9 +63,14 @@ public sealed partial class GameProcess : IDisposable
     public RobotState WaitForRobot(string label, TimeSpan timeout) => RobotState.Parse(WaitForRobotLine(label, timeout));
 
     /// <summary>Waits for the "ROBOT label ..." line and returns what follows the label, as printed.</summary>
-    public string WaitForRobotLine(string label, TimeSpan timeout)
+    public string WaitForRobotLine(string label, TimeSpan timeout) => WaitForLine("ROBOT " + label + " ", timeout);
+
+    /// <summary>Drops a line already read, so the next wait for its prefix finds the one after it.</summary>
+    public void Forget(string line) => _seen.Remove(line);
+
+    /// <summary>Waits for the first line that starts with the prefix and returns what follows it.</summary>
+    public string WaitForLine(string prefix, TimeSpan timeout)
     {
-        var prefix = "ROBOT " + label + " ";
         var until = DateTime.UtcNow + timeout;
         foreach (var old in _seen)
             if (old.StartsWith(prefix, StringComparison.Ordinal)) return old[prefix.Length..];
@@ -70,7 +80,7 @@ public sealed partial class GameProcess : IDisposable
             _seen.Add(line);
             if (line.StartsWith(prefix, StringComparison.Ordinal)) return line[prefix.Length..];
         }
-        throw new TimeoutException($"the game never reported '{label}'. It printed:\n{Output}");
+        throw new TimeoutException($"the game never printed '{prefix}'. It printed:\n{Output}");
     }
 
     public void Terminate() => Assert.Equal(0, kill(_process.Id, 15));
