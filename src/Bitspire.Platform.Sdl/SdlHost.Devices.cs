@@ -25,7 +25,7 @@ public sealed unsafe partial class SdlHost
         UiInputBridge.Install(_engine, input);
         _audio = AudioSystem.Install(_engine, SdlAudioDevice.Open(_engine.Log));
         SdlServices.Register(_engine, appInfo).Window = (nint)_window.Handle;
-        StorageServices.Install(_engine, () => new LocalFileStorage(LocalFileStorage.DefaultDataDirectory()));
+        StorageServices.Install(_engine, () => new LocalFileStorage(LocalFileStorage.DefaultDataDirectory(), _engine.Log));
         return input;
     }
 

@@ -14,7 +14,7 @@ namespace Bitspire.Platform.Sdl;
 /// run cleanly with the quit hooks (a frame stuck past the watchdog's grace ends it without them, see
 /// <see cref="QuitWatchdog"/>). Settings are written when focus is lost and at quit.
 /// </summary>
-public sealed unsafe partial class SdlHost : IDisposable
+public sealed unsafe partial class SdlHost : IDisposable, IDisplayLossListener
 {
     private const double MaxFrameSeconds = 0.1;
 
@@ -29,6 +29,7 @@ public sealed unsafe partial class SdlHost : IDisposable
     private readonly List<ISdlEventListener> _listeners = new();
     private readonly QuitWatchdog _watchdog;
     private bool _quit;
+    private volatile bool _displayFailed;
 
     public SdlHost(EngineContext engine, SdlHostOptions? options = null)
     {
@@ -56,6 +57,7 @@ public sealed unsafe partial class SdlHost : IDisposable
         engine.Services.Set(_screen);
         engine.Services.Set<IDisplay>(_display);
         engine.Services.Set<IWindowControl>(new SdlWindowControl(_window, engine.Log));
+        X11DisplayLoss.Watch(this, engine.Log);
         UpdateScreen();
     }
 
@@ -83,7 +85,7 @@ public sealed unsafe partial class SdlHost : IDisposable
         while (!_quit)
         {
             PollEvents();
-            if (_watchdog.StopRequested) _quit = true;
+            if (_watchdog.StopRequested || _displayFailed) _quit = true;
             if (_quit) break;
 
             UpdateScreen();
@@ -132,6 +134,9 @@ public sealed unsafe partial class SdlHost : IDisposable
                 case SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
                     _quit = true;
                     break;
+                case SDL_EventType.SDL_EVENT_WINDOW_DESTROYED when e.window.windowID == _window.Id:
+                    _quit = true; // gone under us: save as at a close while the game still can
+                    break;
                 case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED:
                     _engine.NotifyFocus(true);
                     break;
@@ -141,6 +146,21 @@ public sealed unsafe partial class SdlHost : IDisposable
                     break;
             }
         }
+    }
+
+    void IDisplayLossListener.DisplayFailed(string what)
+    {
+        if (_displayFailed) return;
+        _displayFailed = true;
+        _engine.Log.Warning($"the display refused a request ({what}); the window may be gone, so the run is saved and the game quits as at a close");
+    }
+
+    void IDisplayLossListener.DisplayConnectionLost()
+    {
+        _engine.Log.Error("the connection to the display was lost; saving the run as at a close before the game ends");
+        if (!_watchdog.BeginNormalQuit()) QuitWatchdog.AwaitHardQuit();
+        _engine.NotifyQuit();
+        StorageServices.Flush(_engine);
     }
 
     private void UpdateScreen()
@@ -168,6 +188,7 @@ public sealed unsafe partial class SdlHost : IDisposable
     public void Dispose()
     {
         _watchdog.Dispose();
+        X11DisplayLoss.Forget(this); // the teardown of a window already gone fails; those errors are ignored
         DisposeDevices();
         _renderer.Dispose();
         _window.Dispose();

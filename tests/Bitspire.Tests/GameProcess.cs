@@ -19,7 +19,11 @@ public sealed partial class GameProcess : IDisposable
     /// <summary>Starts the game with its window, on SDL's offscreen video, software drawing and silent audio.</summary>
     public static GameProcess WithWindow(string dataDirectory, params string[] args) => new(dataDirectory, headless: false, args);
 
-    private GameProcess(string dataDirectory, bool headless, string[] args)
+    /// <summary>Starts the game with its window on the given X display (SDL's x11 video driver).</summary>
+    public static GameProcess OnX11(string dataDirectory, string display, params string[] args) =>
+        new(dataDirectory, headless: false, args, new() { ["SDL_VIDEO_DRIVER"] = "x11", ["DISPLAY"] = display });
+
+    private GameProcess(string dataDirectory, bool headless, string[] args, Dictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -36,6 +40,7 @@ public sealed partial class GameProcess : IDisposable
         start.Environment["SDL_VIDEO_DRIVER"] = "offscreen";
         start.Environment["SDL_RENDER_DRIVER"] = "software";
         start.Environment["SDL_AUDIO_DRIVER"] = "dummy";
+        foreach (var (name, value) in environment ?? []) start.Environment[name] = value;
         _process = new Process { StartInfo = start };
         _process.OutputDataReceived += (_, e) => { if (e.Data is not null) _lines.Add(e.Data); };
         _process.ErrorDataReceived += (_, e) => { if (e.Data is not null) _lines.Add("stderr: " + e.Data); };

@@ -28,4 +28,24 @@ public sealed class KeepLaunchingTests : IClassFixture<KeepLaunchingRun>
         Assert.True(hash == GoldenHash,
             $"the scripted run moved differently: hash {hash}, pinned {GoldenHash}; at frame {lastFrame} the robot was at {last}");
     }
+
+    /// <summary>
+    /// The launches land on every kind of ledge end; a robot lying still where it cannot be aimed
+    /// ignores every later launch and the run is over. A flight's top can be still for one report,
+    /// never for two in a row.
+    /// </summary>
+    [Fact]
+    public void The_robot_never_lies_still_where_it_cannot_be_aimed()
+    {
+        RobotState? before = null;
+        var stuck = new List<string>();
+        foreach (var (frame, state) in _run.States)
+        {
+            var still = state.Velocity == System.Numerics.Vector2.Zero && state.PlayReady && !state.LaunchReady;
+            if (still && before is { } b && b.Velocity == System.Numerics.Vector2.Zero && !b.LaunchReady && b.Position == state.Position)
+                stuck.Add($"frame {frame} at {state.Position}");
+            before = state;
+        }
+        Assert.True(stuck.Count == 0, $"the robot lay still and unaimable {stuck.Count} times, first {(stuck.Count > 0 ? stuck[0] : "")}");
+    }
 }

@@ -14,7 +14,7 @@ public sealed class RunSurvivesTests : IDisposable
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
     // Play starts with a click over the robot; a drag down and to the left then launches it up and right.
-    private const string LaunchScript = """
+    internal const string LaunchScript = """
         100 mouse-move 240 80
         100 mouse-down
         102 mouse-up

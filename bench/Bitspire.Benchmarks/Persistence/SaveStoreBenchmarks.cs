@@ -20,6 +20,7 @@ public class SaveStoreBenchmarks
 
     private string _directory = "";
     private string _barePath = "";
+    private string _bareSparePath = "";
     private SaveStoreSession _store = null!;
     private SaveStoreSession _storeInMemory = null!;
     private byte[] _fileBytes = [];
@@ -35,6 +36,7 @@ public class SaveStoreBenchmarks
         _store.Save();
         _fileBytes = storage.ReadAllBytes(SaveStoreConfig.DefaultSaveFileName)!;
         _barePath = Path.Combine(_directory, "bare.brindlesave");
+        _bareSparePath = _barePath + ".new";
         _store = SaveStoreSession.Open(new SaveStoreConfig(), storage, new Log());
         var memory = new MemoryFileStorage();
         memory.SetFile(SaveStoreConfig.DefaultSaveFileName, _fileBytes);
@@ -49,21 +51,39 @@ public class SaveStoreBenchmarks
     [Benchmark(Description = "SetFloat, 300 keys")]
     public void SetFloat() => _store.SetFloat("PVY", _value++);
 
-    [Benchmark(Description = "Run-state save, 18 keys")]
+    /// <summary>The run-state save as the game makes it: eighteen sets in one batch, one write.</summary>
+    [Benchmark(Description = "Run-state save, 18 keys, one batch")]
     public void RunStateSave()
+    {
+        using (_store.BeginBatch()) SetRunState();
+    }
+
+    /// <summary>The same eighteen sets each writing the file, as before batches.</summary>
+    [Benchmark(Description = "Run-state save, 18 keys, a write each")]
+    public void RunStateSaveWriteEach() => SetRunState();
+
+    /// <summary>The same set with a storage that drops the bytes: what building and scrambling the text costs.</summary>
+    [Benchmark(Description = "SetFloat, 300 keys, no file")]
+    public void SetFloatWithoutFile() => _storeInMemory.SetFloat("PVY", _value++);
+
+    [Benchmark(Description = "File.WriteAllBytes, same bytes")]
+    public void BareWrite() => File.WriteAllBytes(_barePath, _fileBytes);
+
+    /// <summary>What any safe replacement costs at least: write a spare file and rename it over the file.</summary>
+    [Benchmark(Baseline = true, Description = "Write and rename, same bytes")]
+    public void BareWriteAndRename()
+    {
+        File.WriteAllBytes(_bareSparePath, _fileBytes);
+        File.Move(_bareSparePath, _barePath, overwrite: true);
+    }
+
+    private void SetRunState()
     {
         float v = _value++;
         foreach (string key in s_runStateFloats) _store.SetFloat(key, v);
         foreach (string key in s_runStateBools) _store.SetBool(key, ((int)v & 1) == 0);
         foreach (string key in s_runStateInts) _store.SetInt(key, (int)v);
     }
-
-    /// <summary>The same set with a storage that drops the bytes: what building and scrambling the text costs.</summary>
-    [Benchmark(Description = "SetFloat, 300 keys, no file")]
-    public void SetFloatWithoutFile() => _storeInMemory.SetFloat("PVY", _value++);
-
-    [Benchmark(Baseline = true, Description = "File.WriteAllBytes, same bytes")]
-    public void BareWrite() => File.WriteAllBytes(_barePath, _fileBytes);
 
     /// <summary>
     /// Roughly what a run through the whole tower leaves: the run state, the fixed keys, and the composed

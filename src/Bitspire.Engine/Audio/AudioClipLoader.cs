@@ -3,7 +3,10 @@ using Bitspire.Engine.Diagnostics;
 
 namespace Bitspire.Engine.Audio;
 
-/// <summary>Loads WAV and OGG clips from the shipped files; a bad file logs why and plays as silence.</summary>
+/// <summary>
+/// Loads WAV and OGG clips from the shipped files (long OGG music streams); a bad file logs why and
+/// plays as silence.
+/// </summary>
 public static class AudioClipLoader
 {
     public static AudioClip Load(IAssetFiles files, string path, Log log)
@@ -18,11 +21,14 @@ public static class AudioClipLoader
         try
         {
             if (WavDecoder.LooksLikeWav(bytes)) return WavDecoder.Decode(name, bytes);
-            if (OggDecoder.LooksLikeOgg(bytes)) return OggDecoder.Decode(name, bytes);
-            throw new FormatException("it is neither a WAV nor an Ogg Vorbis file");
+            if (!OggDecoder.LooksLikeOgg(bytes)) throw new FormatException("it is neither a WAV nor an Ogg Vorbis file");
+            var clip = OggDecoder.Load(name, bytes, out var warning);
+            if (warning is not null) log.Warning($"audio: '{path}' is damaged ({warning})");
+            return clip;
         }
-        catch (FormatException e)
+        catch (Exception e)
         {
+            // Whatever a damaged file makes a decoder throw, the game goes on without that sound.
             log.Warning($"audio: '{path}' cannot be read ({e.Message}); it plays as silence");
             return AudioClip.Silent(name);
         }

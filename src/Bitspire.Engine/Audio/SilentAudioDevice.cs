@@ -2,7 +2,7 @@ namespace Bitspire.Engine.Audio;
 
 /// <summary>
 /// Plays nothing but keeps time: voices advance with each frame and non-looping ones finish at their
-/// clip's end. Used headless, and on a machine with no audio output. Remembers what was started.
+/// clip's end. Used headless, and on a machine with no audio output. Remembers the latest clips started.
 /// </summary>
 public sealed class SilentAudioDevice : IAudioDevice
 {
@@ -20,12 +20,10 @@ public sealed class SilentAudioDevice : IAudioDevice
     private readonly Stack<Voice> _spare = new();
     private int _nextHandle = 1;
 
-    public readonly record struct PlayRecord(string Clip, double StartSeconds, bool Loop, float Gain);
-
     public string Name => "silent";
 
-    /// <summary>Every clip started, in order.</summary>
-    public List<PlayRecord> Played { get; } = new();
+    /// <summary>The clips started, in order; the oldest are let go in a long run.</summary>
+    public PlayHistory Played { get; } = new();
 
     /// <summary>Voices started and not yet stopped (including finished ones the system has not released).</summary>
     public int VoiceCount => _voices.Count;

@@ -40,16 +40,20 @@ public static class WavDecoder
             else if (id.SequenceEqual("data"u8))
             {
                 if (!haveFormat) throw new FormatException("the data chunk comes before the format chunk");
-                return new AudioClip(name, Convert(data.Slice(body, available), format, channels, bits), channels, rate);
+                return new AudioClip(name, Convert(data.Slice(body, available), format, channels, bits, rate), channels, rate);
             }
             offset = body + (int)Math.Min(size + (size & 1), (uint)(data.Length - body));
         }
         throw new FormatException(haveFormat ? "there is no data chunk" : "there is no format chunk");
     }
 
-    private static float[] Convert(ReadOnlySpan<byte> pcm, ushort format, ushort channels, ushort bits)
+    /// <summary>Rates outside this range are damage, not sound.</summary>
+    public const int MinSampleRate = 1000, MaxSampleRate = 384000;
+
+    private static float[] Convert(ReadOnlySpan<byte> pcm, ushort format, ushort channels, ushort bits, int rate)
     {
         if (channels is < 1 or > 8) throw new FormatException($"{channels} channels are not supported");
+        if (rate is < MinSampleRate or > MaxSampleRate) throw new FormatException($"a sample rate of {rate} Hz is not valid");
         var bytesPerSample = bits / 8;
         var supported = format switch
         {
@@ -60,17 +64,14 @@ public static class WavDecoder
         if (!supported) throw new FormatException($"sample format {format} with {bits} bits is not supported");
         var frames = pcm.Length / (bytesPerSample * channels);
         var samples = new float[frames * channels];
-        for (var i = 0; i < samples.Length; i++)
+        var body = pcm[..(samples.Length * bytesPerSample)];
+        switch (format, bits)
         {
-            var s = pcm.Slice(i * bytesPerSample, bytesPerSample);
-            samples[i] = (format, bits) switch
-            {
-                (FormatFloat, _) => BinaryPrimitives.ReadSingleLittleEndian(s),
-                (_, 8) => (s[0] - 128) / 128f,
-                (_, 16) => BinaryPrimitives.ReadInt16LittleEndian(s) / 32768f,
-                (_, 24) => ((s[0] | (s[1] << 8) | ((sbyte)s[2] << 16))) / 8388608f,
-                _ => BinaryPrimitives.ReadInt32LittleEndian(s) / 2147483648f,
-            };
+            case (FormatFloat, _): PcmConversion.FromFloat32(body, samples); break;
+            case (_, 8): PcmConversion.FromPcm8(body, samples); break;
+            case (_, 16): PcmConversion.FromPcm16(body, samples); break;
+            case (_, 24): PcmConversion.FromPcm24(body, samples); break;
+            default: PcmConversion.FromPcm32(body, samples); break;
         }
         return samples;
     }

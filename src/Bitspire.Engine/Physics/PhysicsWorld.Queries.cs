@@ -37,6 +37,44 @@ public sealed partial class PhysicsWorld
         return false;
     }
 
+    /// <summary>
+    /// Fills <paramref name="results"/> (cleared first) with the solid colliders on a layer in
+    /// <paramref name="mask"/> whose shapes' boxes reach into the axis-aligned box, other than
+    /// <paramref name="ignore"/> and the colliders of its body. These are candidates: <see cref="Overlaps"/>
+    /// answers exactly for each. One gathering over a box around several nearby query boxes answers
+    /// all of them for the price of one search.
+    /// </summary>
+    public int GatherSolids(Vector2 center, Vector2 size, LayerMask mask, Collider? ignore, List<Collider> results)
+    {
+        results.Clear();
+        Span<Vector2> box = stackalloc Vector2[4];
+        if (!Gather(center, size, 0, box, out _, out _)) return 0;
+        var ignoreBody = ignore?.AttachedBody;
+        foreach (var fixture in _candidates)
+        {
+            var c = (Collider)fixture.Tag;
+            if (c == ignore || (ignoreBody is not null && c.AttachedBody == ignoreBody)) continue;
+            if (Accepts(c, mask, includeTriggers: false)) results.Add(c);
+        }
+        _candidates.Clear();
+        results.Sort(ById);
+        return results.Count;
+    }
+
+    /// <summary>Whether the collider's shape overlaps the box, exactly as <see cref="BoxOverlap"/> counts it.</summary>
+    public bool Overlaps(Collider collider, Vector2 center, Vector2 size, float angleDegrees = 0)
+    {
+        if (_disposed || collider.World != this || collider.Fixture is not { } fixture) return false;
+        if (!float.IsFinite(center.X) || !float.IsFinite(center.Y) || !float.IsFinite(size.X) || !float.IsFinite(size.Y) || !float.IsFinite(angleDegrees))
+            return false;
+        Span<Vector2> box = stackalloc Vector2[4];
+        var angle = angleDegrees * AetherConversions.DegreesToRadians;
+        ShapeOverlap.BoxCorners(center, Vector2.Abs(size) * 0.5f, angle, box);
+        var min = Vector2.Min(Vector2.Min(box[0], box[1]), Vector2.Min(box[2], box[3]));
+        var max = Vector2.Max(Vector2.Max(box[0], box[1]), Vector2.Max(box[2], box[3]));
+        return ShapeOverlap.BoxOverlapsFixture(box, angle, min, max, fixture);
+    }
+
     /// <summary>The collider at a point (the one created first when several are), or null.</summary>
     public Collider? OverlapPoint(Vector2 point, LayerMask mask, bool includeTriggers = false)
     {

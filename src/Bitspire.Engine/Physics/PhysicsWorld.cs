@@ -44,6 +44,13 @@ public sealed partial class PhysicsWorld : IDisposable
     }
 
     public int BodyCount => _bodies.Count;
+
+    /// <summary>
+    /// Changes whenever a shape may have moved, appeared or gone (each step, each collider or body
+    /// added, removed, rebuilt or moved by hand), so an answer to a query can be kept until it does.
+    /// Layer changes of objects are not counted.
+    /// </summary>
+    public int Revision { get; private set; }
     public int ColliderCount => _colliders.Count;
 
     /// <summary>Whether colliders on layers <paramref name="a"/> and <paramref name="b"/> touch (and trigger) each other.</summary>
@@ -79,6 +86,7 @@ public sealed partial class PhysicsWorld : IDisposable
     internal void Step(float dt)
     {
         if (_disposed) return;
+        Revision++;
         SyncLayers();
         PrepareBodies(dt);
         _contacts.BeginStep();
@@ -124,6 +132,7 @@ public sealed partial class PhysicsWorld : IDisposable
     internal void Register(PhysicsBody body)
     {
         if (_disposed || body.World == this) return;
+        Revision++;
         body.World = this;
         body.Id = ++_nextId;
         _bodies.Add(body);
@@ -153,6 +162,7 @@ public sealed partial class PhysicsWorld : IDisposable
     internal void Unregister(PhysicsBody body)
     {
         if (body.World != this) return;
+        Revision++;
         body.Listen(false);
         if (body.Native is { } native)
         {
@@ -187,6 +197,7 @@ public sealed partial class PhysicsWorld : IDisposable
     internal void OnBodyTransformWritten(PhysicsBody body)
     {
         if (_writingTransforms || body.Native is not { } native) return;
+        Revision++;
         var t = body.Transform;
         native.SetTransform(t.Position2D.ToAether(), t.Rotation * AetherConversions.DegreesToRadians);
         body.SyncedRotation = native.Rotation;
@@ -292,6 +303,7 @@ public sealed partial class PhysicsWorld : IDisposable
         if (collider.World != this) return;
         // A touch and an overlap are different things: the old hooks end, the new kind starts afresh.
         _contacts.EndAll(collider);
+        Revision++;
         if (collider.Fixture is { } f) f.IsSensor = collider.IsTrigger;
     }
 
@@ -300,6 +312,7 @@ public sealed partial class PhysicsWorld : IDisposable
         if (_writingTransforms) return;
         if (collider.OwnStaticBody is { } own)
         {
+            Revision++;
             var (origin, angle) = collider.WorldFrame();
             own.SetTransform(origin.ToAether(), angle);
         }
@@ -311,6 +324,7 @@ public sealed partial class PhysicsWorld : IDisposable
 
     private void Attach(Collider c)
     {
+        Revision++;
         var owner = c.SceneObject.GetComponentInParent<PhysicsBody>();
         if (owner is not null)
         {
@@ -348,6 +362,7 @@ public sealed partial class PhysicsWorld : IDisposable
 
     private void Detach(Collider c)
     {
+        Revision++;
         if (c.OwnStaticBody is { } own)
         {
             _world.Remove(own);

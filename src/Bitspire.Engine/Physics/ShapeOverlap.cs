@@ -67,8 +67,8 @@ internal static class ShapeOverlap
                 {
                     var next = ToWorld(vertices[i], ref xf);
                     // Skip segments whose box misses the query box before the exact test.
-                    var segMin = Vector2.Min(previous, next) - new Vector2(r);
-                    var segMax = Vector2.Max(previous, next) + new Vector2(r);
+                    var segMin = Vector2.Min(previous, next) - new Vector2(r + Tolerance);
+                    var segMax = Vector2.Max(previous, next) + new Vector2(r + Tolerance);
                     if (segMin.X <= boxMax.X && segMax.X >= boxMin.X && segMin.Y <= boxMax.Y && segMax.Y >= boxMin.Y)
                     {
                         points[0] = previous;

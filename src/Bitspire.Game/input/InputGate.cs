@@ -12,7 +12,8 @@ public static class InputGate
         InputUse.Menu => !now.EndingBegun && !now.GameOver && !now.OpeningFadeShown && !now.ExitFadeShown,
         InputUse.Play => !now.MenuShown && !now.EndingBegun && !now.GameOver,
         InputUse.Aim => Accepts(InputUse.Play, now) && now.PlayReady && now.LaunchReady,
-        InputUse.CheckpointReset => Accepts(InputUse.Aim, now) && Accepts(InputUse.Menu, now),
+        // Where and when the robot may go back is the robot's rule; this is whether input may ask now.
+        InputUse.CheckpointReset => Accepts(InputUse.Menu, now) && !now.MenuShown,
         _ => false,
     };
 }

@@ -31,10 +31,7 @@ public sealed partial class InputManager
         Bind("GamepadLaunch", GampadLaunch, everyPhase: false);
         Bind("LS", LS, everyPhase: true);
         Bind("RS", RS, everyPhase: true);
-        SubscribeMoreActions();
     }
-
-    partial void SubscribeMoreActions();
 
     private void Bind(string name, Action<InputActionContext> handler, bool everyPhase)
     {
@@ -79,11 +76,7 @@ public sealed partial class InputManager
         ResetAimLogic();
     }
 
-    public void ResetAimLogic()
-    {
-        initPos = Vector2.Zero;
-        showForReset = Engine.Time.Now;
-    }
+    public void ResetAimLogic() => aim.ResetOrigin(Engine.Time.Now);
 
     /// <summary>The pad's launch button fires the stick aim in progress.</summary>
     public void GampadLaunch(InputActionContext context)

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Bitspire.Engine.Input;
-using Bitspire.Game.Modes;
 using Bitspire.Game.Player;
 
 namespace Bitspire.Game.Input;
 
+/// <summary>The aim's entry in the robot's frame: what the devices did goes to the gesture, and what it asks for is done here.</summary>
 public sealed partial class InputManager
 {
+    private readonly AimGesture aim = new();
+
     private Vector2 CameraPosition => mainCamera is null ? Vector2.Zero : mainCamera.Transform.Position2D;
 
     private Vector2 LeftStick => menuScheme == ControlScheme.SwitchPro ? switchProLS : input?.CurrentGamepad?.LeftStick ?? Vector2.Zero;
@@ -24,8 +26,6 @@ public sealed partial class InputManager
         }
     }
 
-    private static bool IsZero(Vector2 v) => v.LengthSquared() < 1e-10f;
-
     private void SetAimShown(bool shown)
     {
         aimObject.SetActive(shown);
@@ -36,114 +36,66 @@ public sealed partial class InputManager
 
     private void AimFrame()
     {
-        if (!Accepts(InputUse.Aim))
+        var outcome = aim.Step(ReadAimInput());
+        if (outcome.Launched)
         {
-            SetAimShown(false);
-            showForLaunch = false;
-            return;
+            playerLogic.Launch(outcome.Launch, canInvert: true);
+            PlayerLogic.launchesStat += 1;
         }
-
-        var m = playerLogic.GetMaxMagnitude();
-        var c = CameraPosition;
-        var l = LeftStick;
-        var snapshot = input?.Current;
-
-        if (joystickMode)
+        SetAimShown(outcome.Shown);
+        if (!outcome.Shown) return;
+        PlaceAim(outcome.Origin, outcome.Aim);
+        if (!outcome.LineShown)
         {
-            if (!IsZero(l) && !showForLaunch) showForLaunch = true;
-            else if (IsZero(l) && showForLaunch) showForLaunch = false;
+            aimObject.SetActive(false);
+            aimHead.SetActive(false);
         }
-        else
-        {
-            bool released;
-            if (touchMode)
-            {
-                if (GetTouchCount() == 0) waitForTouch0 = false;
-                // A finger that came down on the UI is the UI's: nothing aims until every finger lifts.
-                if (snapshot is not null && snapshot.Consumed.Contains(InputPress.OfFinger(0))) waitForTouch0 = true;
-                released = GetTouchState(0, TouchPhase.Ended);
-            }
-            else
-            {
-                waitForTouch0 = false;
-                released = snapshot?.Mouse.LeftReleased ?? false;
-            }
-
-            if (released && showForLaunch)
-            {
-                var d = WorldPointer - (initPos + c);
-                if (!touchMode || d.Length() > touchAimCancelTolerance * m)
-                {
-                    playerLogic.Launch(-d, canInvert: true);
-                    PlayerLogic.launchesStat += 1;
-                }
-                showForLaunch = false;
-            }
-
-            var press = touchMode
-                ? !waitForTouch0 && GetTouchCount() == 1
-                  && (GetTouchState(0, TouchPhase.Began) || GetTouchState(0, TouchPhase.Moved) || GetTouchState(0, TouchPhase.Stationary))
-                : (snapshot?.Mouse.LeftPressed ?? false) && !snapshot.Consumed.Contains(InputPress.OfMouse(MouseButton.Left));
-            if (press && !showForLaunch)
-            {
-                initPos = WorldPointer - c;
-                showForLaunch = true;
-            }
-
-            // A mouse has no second finger: on the desktop its right button cancels a touch aim instead.
-            var rightPressed = snapshot?.Mouse.RightPressed ?? false;
-            var cancel = touchMode
-                ? GetTouchState(1, TouchPhase.Began) || GetTouchState(0, TouchPhase.Canceled) || GetTouchCount() > 1
-                  || (rightPressed && FingerZeroIsMouse())
-                : rightPressed;
-            if (cancel && showForLaunch)
-            {
-                showForLaunch = false;
-                if (touchMode) waitForTouch0 = true;
-            }
-        }
-
-        var rs = RightStick;
-        bool shown;
-        if (joystickMode && IsZero(l) && !IsZero(rs) && !showForLaunch)
-        {
-            MoveAimOrigin(rs, c);
-            shown = true;
-        }
-        else shown = showForLaunch || showForReset != 0;
-        SetAimShown(shown);
-
-        if (showForReset != 0 && Engine.Time.Now >= showForReset + 0.25f) showForReset = 0;
-
-        if (shown) DrawAim(m, c, l);
-        else touchResponse = false;
+        if (outcome.Ticks > 0) VibrateGamepad(1, 1, 0);
     }
 
-    private void MoveAimOrigin(Vector2 rs, Vector2 c)
+    private AimInput ReadAimInput()
     {
-        var dt = Engine.Time.FrameTime;
-        var x = initPos.X + rs.X * dt * aimSensitivity + c.X;
-        var y = initPos.Y + rs.Y * dt * aimSensitivity + c.Y;
+        var snapshot = input?.Current;
+        var mouse = snapshot?.Mouse ?? default;
+        var result = new AimInput
+        {
+            Allowed = Accepts(InputUse.Aim),
+            Device = joystickMode ? AimDevice.Stick : touchMode ? AimDevice.Touch : AimDevice.Mouse,
+            Now = Engine.Time.Now,
+            FrameTime = Engine.Time.FrameTime,
+            Camera = CameraPosition,
+            ViewMin = new Vector2(float.NegativeInfinity),
+            ViewMax = new Vector2(float.PositiveInfinity),
+            MaxLength = playerLogic.GetMaxMagnitude(),
+            CancelTolerance = touchAimCancelTolerance,
+            StickSpeed = aimSensitivity,
+            LeftStick = LeftStick,
+            RightStick = RightStick,
+            WorldPointer = WorldPointer,
+            FingerCount = GetTouchCount(),
+            Finger0 = FingerPhase(0),
+            Finger0FromMouse = FingerZeroIsMouse(),
+            Finger1Began = GetTouchState(1, TouchPhase.Began),
+            MouseLeftReleased = mouse.LeftReleased,
+            MouseRightPressed = mouse.RightPressed,
+        };
+        if (snapshot is not null)
+        {
+            result.Finger0Taken = snapshot.Consumed.Contains(InputPress.OfFinger(0));
+            result.MouseLeftPressed = mouse.LeftPressed && !snapshot.Consumed.Contains(InputPress.OfMouse(MouseButton.Left));
+        }
         if (mainCamera is not null)
         {
-            var min = mainCamera.ViewportToWorld(Vector2.Zero);
-            var max = mainCamera.ViewportToWorld(Vector2.One);
-            x = Math.Clamp(x, min.X, max.X);
-            y = Math.Clamp(y, min.Y, max.Y);
+            result.ViewMin = mainCamera.ViewportToWorld(Vector2.Zero);
+            result.ViewMax = mainCamera.ViewportToWorld(Vector2.One);
         }
-        initPos = new Vector2(x, y) - c;
+        return result;
     }
 
-    private void DrawAim(float m, Vector2 c, Vector2 l)
+    /// <summary>The line from the origin a length ℓ in the launch direction, its head at the far end, the start marker and the circle.</summary>
+    private void PlaceAim(Vector2 o, Vector2 a)
     {
-        var o = initPos + c;
-        // Without an aim in progress (an aim reset) there is no drag to show, only where the origin is;
-        // in touch mode the pointer would otherwise be the screen corner, where no finger is.
-        var tip = joystickMode ? o + l * m : showForLaunch ? WorldPointer : o;
-        var a = tip - o;
-        if (a.LengthSquared() > m * m) a = Vector2.Normalize(a) * m;
         var length = a.Length();
-
         var ell = length * aimScale + minScaling;
         aimObject.Transform.LocalScale = new Vector3(ell, ell >= 1 ? aimThickness : ell * aimThickness, 0);
 
@@ -167,30 +119,6 @@ public sealed partial class InputManager
         var head = ell >= 1 ? 1.25f * aimThickness : 1.25f * aimThickness * ell;
         aimHead.Transform.LocalScale = new Vector3(head, head, 1);
         aimHead.Transform.Rotation = -90f + aimObject.Transform.Rotation;
-
-        if (!touchMode)
-        {
-            if (length <= 0.00001f)
-            {
-                aimObject.SetActive(false);
-                aimHead.SetActive(false);
-            }
-        }
-        else if (length <= touchAimCancelTolerance * m)
-        {
-            if (touchResponse && aimObject.ActiveSelf)
-            {
-                VibrateGamepad(1, 1, 0);
-                touchResponse = false;
-            }
-            aimObject.SetActive(false);
-            aimHead.SetActive(false);
-        }
-        else if (!touchResponse)
-        {
-            VibrateGamepad(1, 1, 0);
-            touchResponse = true;
-        }
     }
 
     private static float UnsignedAngleToLeft(Vector2 a)

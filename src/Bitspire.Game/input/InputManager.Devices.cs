@@ -22,24 +22,19 @@ public sealed partial class InputManager
     /// <summary>What the options offer first; used when a stored sensitivity is not a usable speed.</summary>
     public const float DefaultGamepadSensitivity = 10f;
 
-    // A pad left running would buzz on if the game stopped calling; the game's own stop comes first.
-    private const float RumbleSafetySeconds = 0.5f;
-
     /// <summary>Light bar colour per level: entry k - 1 is the colour of level k.</summary>
     public Color[] dualShockColors = DefaultLightBarColors();
 
-    /// <summary>The pause menu's resume button, focused when a pad takes over while the menu shows.</summary>
-
     /// <summary>Engine clock seconds at which the running rumble stops; 0 = no timed rumble.</summary>
-    public double vibrationTimer;
+    public double vibrationTimer => padFeedback.StopAt;
 
     /// <summary>Rumble and haptics are allowed; read from the settings on the first frame.</summary>
     public bool enableVibrations = true;
 
     /// <summary>The level whose colour the light bar shows, after clamping.</summary>
-    public int currentLevel;
+    public int currentLevel => padFeedback.Level;
 
-    private double vibrationRequestedAt;
+    private PadFeedback padFeedback = null!;
     private PlayerInput? controlsSource;
     private Action<PlayerInput>? onControlsChanged;
 
@@ -71,11 +66,7 @@ public sealed partial class InputManager
         DualShockColorChange(currentLevel);
         showForLaunch = false;
         if (joystickMode) initPos = Vector2.Zero;
-        ChangeGameIndicators(scheme);
     }
-
-    /// <summary>The hints that show the current scheme's controls follow it.</summary>
-    partial void ChangeGameIndicators(ControlScheme scheme);
 
     /// <summary>Reads the vibration switch and the pad aim speed; without a settings store the scene's values stand.</summary>
     public void UpdateInputSettings()
@@ -97,6 +88,7 @@ public sealed partial class InputManager
     {
         input = Engine.Services.TryGet<InputSystem>();
         AndroidManager.Attach(Engine.Services.TryGet<IHaptics>());
+        padFeedback = new PadFeedback(input, AndroidManager.HapticFeedback);
         ChangeControlSchemeLogic(MainMenuManager.menuScheme);
         ListenForControlsChanges();
     }
@@ -129,49 +121,17 @@ public sealed partial class InputManager
     private void DevicesFrame()
     {
         if (input is null || !input.GamepadConnected) joystickMode = false;
-        // The clock stands still within a frame, so a rumble always lasts into the next frame,
-        // whatever order the behaviours update in.
-        var now = Engine.Time.Clock;
-        if (vibrationTimer != 0 && vibrationTimer <= now && now > vibrationRequestedAt)
-            StopRumble();
+        padFeedback.Frame(Engine.Time.Clock);
     }
 
-    private void StopRumble()
+    /// <summary>Gamepad rumble, or a phone haptic tick when no pad is played; nothing with vibrations off.</summary>
+    public void VibrateGamepad(float low, float high, float seconds)
     {
-        vibrationTimer = 0;
-        if (input is null) return;
-        var pads = input.Current.Gamepads;
-        for (var i = 0; i < pads.Count; i++) input.SetRumble(pads[i], 0f, 0f, 0f);
+        if (enableVibrations) padFeedback.Vibrate(low, high, seconds, padPlayed: joystickMode, Engine.Time.Clock);
     }
 
-    partial void VibrateGamepadCore(float low, float high, float seconds)
-    {
-        if (!enableVibrations) return;
-        if (!joystickMode)
-        {
-            AndroidManager.HapticFeedback();
-            return;
-        }
-        if (input is null || !input.GamepadConnected || input.CurrentGamepad is not { Connected: true } pad) return;
-        seconds = float.IsFinite(seconds) ? Math.Max(0f, seconds) : 0f;
-        // 0 means "none", so a stop due at clock 0 is kept just above it.
-        vibrationRequestedAt = Engine.Time.Clock;
-        vibrationTimer = Math.Max(vibrationRequestedAt + seconds, 1e-9);
-        input.SetRumble(pad, low, high, seconds + RumbleSafetySeconds);
-    }
-
-    partial void DualShockColorChangeCore(int level)
-    {
-        var colors = dualShockColors;
-        if (colors is null || colors.Length == 0)
-        {
-            currentLevel = Math.Max(1, level);
-            return;
-        }
-        currentLevel = Math.Clamp(level, 1, colors.Length);
-        if (input?.CurrentGamepad is { Family: GamepadFamily.PlayStation, Connected: true } pad)
-            input.SetLightBar(pad, colors[currentLevel - 1]);
-    }
+    /// <summary>The PlayStation light bar shows the level's colour.</summary>
+    public void DualShockColorChange(int level) => padFeedback.ShowLevel(level, dualShockColors);
 
     /// <summary>One colour per level of the tower, from the cold foot to the warm top.</summary>
     public static Color[] DefaultLightBarColors() =>

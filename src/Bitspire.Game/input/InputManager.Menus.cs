@@ -2,22 +2,18 @@ using System.Numerics;
 using Bitspire.Engine.Audio;
 using Bitspire.Engine.Core;
 using Bitspire.Engine.Input;
-using Bitspire.Engine.Physics;
 using Bitspire.Engine.UI;
 using Bitspire.Game.Menus;
-using Bitspire.Game.Modes;
-using Bitspire.Game.Persistence;
 using Bitspire.Game.Presentation;
-using Bitspire.Game.Scenes;
 
 namespace Bitspire.Game.Input;
 
 /// <summary>
-/// The menu half of the character's input: the pause menu and the options screen behind it, the back
-/// action, the exit fade that saves and returns to the main menu, the touch pause button and the
-/// checkpoint reset.
+/// The menu half of the character's input: the entry points of the pause menu and the options screen
+/// behind it (their rules are <see cref="PauseMenuFlow"/>'s), the back action, the exit that saves and
+/// returns to the main menu, and the screens the flow shows and hides.
 /// </summary>
-public sealed partial class InputManager
+public sealed partial class InputManager : IPauseScreens
 {
     /// <summary>Alpha per second of the exit fade.</summary>
     public float fadeSpeed = 1f;
@@ -49,24 +45,19 @@ public sealed partial class InputManager
 
     private AudioSource? audioSource;
     private bool exitLoading;
-    private bool playedBefore;
-
-    /// <summary>
-    /// Play ran, and a menu opened at rest stopped it; now it waits for its first input. Nothing can go
-    /// wrong at rest, so pause may open the menu again here, where before the first input of a run it may not.
-    /// </summary>
-    private bool PlayStoppedByMenu => playedBefore && !playerLogic.playReady && playerLogic.launchReady;
+    private PauseMenuFlow menuFlow = null!;
 
     private bool PauseShown => pauseCanvas?.ActiveSelf ?? false;
     private bool OptionsShown => optionsCanvas?.ActiveSelf ?? false;
     private bool OpeningFadeShown => fadeScreen?.ActiveSelf ?? false;
-    private bool PauseFadeShown => pauseFadeScreen?.SceneObject.ActiveSelf ?? false;
-    private bool ExitFadeShown => PauseFadeShown || (gameOverFadeScreen?.SceneObject.ActiveSelf ?? false);
+    private bool ExitFadeShown =>
+        (pauseFadeScreen?.SceneObject.ActiveSelf ?? false) || (gameOverFadeScreen?.SceneObject.ActiveSelf ?? false);
     private bool PadScheme => menuScheme is ControlScheme.Xbox or ControlScheme.PlayStation or ControlScheme.SwitchPro;
 
     // The phone layout of the pause menu is the one used everywhere; the desktop buttons stay hidden.
     private void MenusOnCreate()
     {
+        menuFlow = new PauseMenuFlow(this, Engine.Log);
         resumButton?.SceneObject.SetActive(false);
         optionsButton?.SceneObject.SetActive(false);
         exitButton?.SceneObject.SetActive(false);
@@ -111,19 +102,10 @@ public sealed partial class InputManager
         return true;
     }
 
-    /// <summary>Toggles the pause menu; it opens only while play runs.</summary>
+    /// <summary>Toggles the pause menu.</summary>
     public void PauseGameLogic()
     {
-        if (ExitFadeShown) return;
-        if (PauseShown || OptionsShown)
-        {
-            CloseMenus();
-            Engine.Log.Info("Exit Pause");
-            return;
-        }
-        if (!playerLogic.playReady && !PlayStoppedByMenu) return;
-        OpenPauseMenu();
-        Engine.Log.Info("Pause");
+        if (menuFlow.Toggle(playerLogic.playReady, playerLogic.launchReady) != MenuStep.Opened) return;
         pauseEventSystem?.SetSelected(resumButton);
         GamepadSelect();
     }
@@ -140,43 +122,20 @@ public sealed partial class InputManager
     /// </summary>
     public bool MenuBack(InputActionContext context)
     {
-        if (!Accepts(InputUse.Menu) || !(PauseShown || OptionsShown)) return false;
+        if (!Accepts(InputUse.Menu) || !menuFlow.MenuShown) return false;
         MenuBackLogic();
         return true;
     }
 
-    /// <summary>One step back: options to pause, pause to play. An open drop-down keeps the options open.</summary>
+    /// <summary>One step back: options to pause, pause to play.</summary>
     public void MenuBackLogic()
     {
-        if (ExitFadeShown) return;
-        if (PauseShown)
-        {
-            CloseMenus();
-            return;
-        }
-        if (!OptionsShown) return;
-        if (optionsCanvas!.GetComponentInParent<IOptionsMenu>() is { } options && options.DropdownExpanded()) return;
-        OpenPauseMenu();
-        GamepadSelect();
+        if (menuFlow.Back() == MenuStep.BackToPause) GamepadSelect();
     }
 
-    public void ResumeButton()
-    {
-        if (ExitFadeShown || !PauseShown) return;
-        CloseMenus();
-        Engine.Log.Info("Exit Pause");
-    }
+    public void ResumeButton() => menuFlow.Resume();
 
-    public void OptionsButton()
-    {
-        if (ExitFadeShown || !PauseShown) return;
-        optionsCanvas?.SetActive(true);
-        optionsEventSystem?.SceneObject.SetActive(true);
-        pauseCanvas?.SetActive(false);
-        pauseEventSystem?.SceneObject.SetActive(false);
-        SyncMenuFlags();
-        Engine.Log.Info("OptionsMenu");
-    }
+    public void OptionsButton() => menuFlow.Options();
 
     /// <summary>Leaves the run: saves it now and again once the screen is black, then the main menu loads.</summary>
     public void ExitGame()
@@ -196,89 +155,28 @@ public sealed partial class InputManager
         events.SetSelected(focused);
     }
 
-    public void ResetPlayerPos(InputActionContext context)
-    {
-        if (!context.Performed) return;
-        ResetPlayer();
-    }
-
-    /// <summary>Back to the checkpoint of the highest level reached (8 at most), in KiloByte only and only from a lower level.</summary>
-    public void ResetPlayer()
-    {
-        if (SaveKeys.GameMode.Get() != 0) return;
-        var currentLevel = playerLogic.GetCurrentLevel();
-        if (playerLogic.GetLevelAt() >= Math.Min(currentLevel, 8)) return;
-        if (!Accepts(InputUse.CheckpointReset)) return;
-
-        var k = Math.Clamp(currentLevel, 2, 8);
-        if (k - 2 >= checkpoints.Length)
-        {
-            Engine.Log.Warning($"there is no checkpoint for level {k}; the robot stays where it is");
-            return;
-        }
-        Transform.Position = checkpoints[k - 2];
-        RememberPosition();
-        if (GetComponent<PhysicsBody>() is { } body) body.Velocity = Vector2.Zero;
-        SaveKeys.HasReset.Set(true);
-        playerLogic.playAudio(resetSound, maxVolume);
-    }
-
-    /// <summary>Step 1 of the frame: once the ending has begun the menus stay closed.</summary>
-    private void EndingMenuStep()
-    {
-        if (GameEndLogic.gameEnd && (PauseShown || OptionsShown || !(defaultEventSystem?.SceneObject.ActiveSelf ?? true))) CloseMenus();
-    }
-
-    /// <summary>Steps 3 to 5 of the frame: the exit fade, the pad focus in the pause menu, the touch pause button.</summary>
-    private void MenuFrameSteps()
-    {
-        playedBefore |= playerLogic.playReady;
-        SyncMenuFlags();
-        ExitFadeStep();
-        PadFocusStep();
-        touchPauseButton?.SetActive(touchMode && (playerLogic.playReady || PlayStoppedByMenu) && !GameEndLogic.gameEnd && !playerLogic.gameOver);
-    }
-
-    private void ExitFadeStep()
-    {
-        if (!ExitFadeShown || exitLoading) return;
-        if (audioSource is not null && audioSource.Volume == audioVol)
-            StartRoutine(AudioManager.StartFade(audioSource, SoundFadeSeconds, 0f));
-        var image = playerLogic.gameOver ? gameOverFadeScreen : pauseFadeScreen;
-        if (image is not null && image.Alpha < 1)
-        {
-            image.Alpha += Time.FrameTime * fadeSpeed;
-            return;
-        }
-        SaveAllData();
-        exitLoading = true;
-        Engine.Scenes.LoadScene(GameScenes.MainMenuScene);
-    }
-
-    private void PadFocusStep()
-    {
-        if (!PauseShown || !PadScheme)
-        {
-            selectButton = false;
-            return;
-        }
-        if (selectButton || pauseEventSystem is null) return;
-        if (pauseEventSystem.Selected is not { } focused)
-        {
-            pauseEventSystem.SetSelected(optionsButton);
-            return;
-        }
-        if (focused is Button { interactable: true } button)
-        {
-            button.interactable = false;
-            button.interactable = true;
-            pauseEventSystem.SetSelected(button);
-            selectButton = true;
-        }
-    }
-
     private EventSystem? CurrentMenuEvents =>
         OptionsShown ? optionsEventSystem : PauseShown ? pauseEventSystem : defaultEventSystem;
+
+    bool IPauseScreens.PauseShown => PauseShown;
+    bool IPauseScreens.OptionsShown => OptionsShown;
+    bool IPauseScreens.ExitFadeShown => ExitFadeShown;
+
+    bool IPauseScreens.DropdownOpen =>
+        optionsCanvas?.GetComponentInParent<IOptionsMenu>() is { } options && options.DropdownExpanded();
+
+    void IPauseScreens.ShowPause() => OpenPauseMenu();
+
+    void IPauseScreens.ShowOptions()
+    {
+        optionsCanvas?.SetActive(true);
+        optionsEventSystem?.SceneObject.SetActive(true);
+        pauseCanvas?.SetActive(false);
+        pauseEventSystem?.SceneObject.SetActive(false);
+        SyncMenuFlags();
+    }
+
+    void IPauseScreens.CloseAll() => CloseMenus();
 
     private void OpenPauseMenu()
     {

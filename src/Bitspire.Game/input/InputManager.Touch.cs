@@ -38,6 +38,16 @@ public sealed partial class InputManager
         return false;
     }
 
+    /// <summary>The phase of the finger with this number, when it is in the frame.</summary>
+    private TouchPhase? FingerPhase(int touchId)
+    {
+        if (input is null) return null;
+        var touches = input.Current.Touches;
+        for (var i = 0; i < touches.Count; i++)
+            if (touches[i].FingerId == touchId) return touches[i].Phase;
+        return null;
+    }
+
     public Vector2 GetTouchPos(int touchId)
     {
         if (input is null) return Vector2.Zero;

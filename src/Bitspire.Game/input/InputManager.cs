@@ -25,14 +25,15 @@ public sealed partial class InputManager : Behaviour
     public float touchAimCancelTolerance = 0.15f;
     public Sprite? aimSprite, aimStartSprite, aimCircleSprite, aimHeadSprite;
 
-    // Aim state.
-    public float showForReset;
-    public bool showForLaunch;
+    // Aim state: the gesture's, shown under the names the rest of the game reads.
+    public float showForReset { get => aim.showForReset; set => aim.showForReset = value; }
+    public bool showForLaunch { get => aim.showForLaunch; set => aim.showForLaunch = value; }
+    public bool waitForTouch0 { get => aim.waitForTouch0; set => aim.waitForTouch0 = value; }
+    public bool touchResponse { get => aim.touchResponse; set => aim.touchResponse = value; }
+    public Vector2 initPos { get => aim.initPos; set => aim.initPos = value; }
+
     public bool joystickMode;
     public bool touchMode = true;
-    public bool waitForTouch0;
-    public bool touchResponse;
-    public Vector2 initPos;
     public Vector2 switchProLS;
     public Vector2 switchProRS;
 
@@ -68,10 +69,7 @@ public sealed partial class InputManager : Behaviour
         rememberedPosition = Transform.Position2D;
         SubscribeActions();
         SubscribeMenuActions();
-        OnFirstFrameMore();
     }
-
-    partial void OnFirstFrameMore();
 
     private SceneObject CreateAimObject(string name, Sprite? sprite, Vector3 at)
     {
@@ -90,16 +88,8 @@ public sealed partial class InputManager : Behaviour
         EndingMenuStep();
         PositionGuard();
         MenuFrameSteps();
-        OnFrameMenusAndDevices();
-        AimFrame();
-    }
-
-    partial void OnFrameMenusAndDevicesCore();
-
-    private void OnFrameMenusAndDevices()
-    {
-        OnFrameMenusAndDevicesCore();
         DevicesFrame();
+        AimFrame();
     }
 
     /// <summary>A jump of 20 units within one frame that no placing operation made is undone.</summary>
@@ -113,15 +103,5 @@ public sealed partial class InputManager : Behaviour
 
     /// <summary>Operations that place the character on purpose call this right after moving it.</summary>
     public void RememberPosition() => rememberedPosition = Transform.Position2D;
-
-    /// <summary>Gamepad rumble or a phone haptic tick; devices come with the control-scheme handling.</summary>
-    public void VibrateGamepad(float low, float high, float seconds) => VibrateGamepadCore(low, high, seconds);
-
-    partial void VibrateGamepadCore(float low, float high, float seconds);
-
-    /// <summary>The gamepad light bar follows the level; filled in with device handling.</summary>
-    public void DualShockColorChange(int level) => DualShockColorChangeCore(level);
-
-    partial void DualShockColorChangeCore(int level);
 
 }

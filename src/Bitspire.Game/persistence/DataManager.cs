@@ -118,7 +118,7 @@ public sealed class DataManager : Behaviour
 
     private IFileStorage RegisterLocalStorage()
     {
-        var storage = new LocalFileStorage(LocalFileStorage.DefaultDataDirectory());
+        var storage = new LocalFileStorage(LocalFileStorage.DefaultDataDirectory(), Engine.Log);
         Engine.Services.Set<IFileStorage>(storage);
         return storage;
     }

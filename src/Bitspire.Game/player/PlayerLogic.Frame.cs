@@ -6,6 +6,36 @@ public sealed partial class PlayerLogic
 {
     private const string RestState = "Player_Rest";
 
+    /// <summary>How long the robot may lie still where its probes find no ground before it counts as resting.</summary>
+    public const float UnseenRestGrace = 1f;
+
+    private float stillUnseenFor;
+    private bool stillUnseenReported;
+
+    /// <summary>
+    /// A robot that has not moved for a whole second is held by something, whatever its probes say
+    /// (an odd corner, a shape they miss). Counting it as resting keeps the player from being stuck
+    /// there for good: it can be aimed, and the run is saved as at any rest.
+    /// </summary>
+    private bool HeldStillUnseen(Vector2 velocity)
+    {
+        if (!IsZero(velocity) || ProbeHits(Probe.Down))
+        {
+            stillUnseenFor = 0;
+            stillUnseenReported = false;
+            return false;
+        }
+        stillUnseenFor += Time.FrameTime;
+        if (stillUnseenFor <= UnseenRestGrace) return false;
+        if (!stillUnseenReported)
+        {
+            var p = Transform.Position;
+            Engine.Log.Warning($"the robot has lain still for {UnseenRestGrace:0.#} s at ({p.X:0.###}, {p.Y:0.###}) where its probes find no ground; it counts as resting there");
+            stillUnseenReported = true;
+        }
+        return true;
+    }
+
     protected override void OnFrame()
     {
         LevelBannerStep();
@@ -31,7 +61,8 @@ public sealed partial class PlayerLogic
         ClockStep();
 
         var arriving = !launchReady && (anim is null || !anim.IsInState(RestState));
-        launchReady = (IsZero(velocity) && ProbeHits(Probe.Down)) || sinkingLaunch;
+        var heldStill = HeldStillUnseen(velocity);
+        launchReady = (IsZero(velocity) && ProbeHits(Probe.Down)) || sinkingLaunch || heldStill;
         if (arriving && launchReady) playAudio(launchReadyClip, maxVolume * 0.5f);
 
         var y = Transform.Position.Y;

@@ -62,6 +62,93 @@ public class AudioClipLoadingTests
         Assert.True(log.Contains("'sfx/bad.wav' cannot be read"), name);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(15)]
+    [InlineData(16)]
+    [InlineData(33)]
+    [InlineData(1000)]
+    public void Pcm16_converts_every_sample_alike_whatever_the_length(int count)
+    {
+        var random = new Random(count);
+        var values = new short[count];
+        for (var i = 0; i < count; i++) values[i] = (short)random.Next(short.MinValue, short.MaxValue + 1);
+        if (count > 2) (values[0], values[1]) = (short.MinValue, short.MaxValue);
+        var clip = WavDecoder.Decode("s", WavFiles.Pcm16(1, 8000, values));
+        Assert.Equal(values.Select(v => v / 32768f), clip.Samples);
+    }
+
+    /// <summary>Damaged files the game once fell over: each must load as what sound it really holds, or as silence.</summary>
+    public static TheoryData<string, string, float, float> DamagedFixtures => new()
+    {
+        // A sound effect whose header gives a sample rate of 0.
+        { "jump-rate0.wav", "sample rate of 0 Hz is not valid", 0f, 0f },
+        // Three seconds of sound whose last page claims a granule position of 2^40.
+        { "ogg-huge-granule.ogg", "claims sample 1099511627776", 1.9f, 2.1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFixtures))]
+    public async Task A_damaged_fixture_loads_quickly_with_a_log_line(string file, string logged, float minSeconds, float maxSeconds)
+    {
+        var log = new RecordingLogSink();
+        var files = new MemoryAssetFiles().Add($"sfx/{file}", File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Audio", "Fixtures", file)));
+        var load = Task.Run(() => AudioClipLoader.Load(files, $"sfx/{file}", new Log(log)));
+        // A broken decoder spins for ever; the test must not.
+        var clip = await load.WaitAsync(TimeSpan.FromSeconds(20));
+        Assert.InRange(clip.Length, minSeconds, maxSeconds);
+        Assert.True(log.Contains(logged), string.Join("\n", log.Lines.Select(l => l.Message)));
+    }
+
+    private static byte[] Fixture(string file) => File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Audio", "Fixtures", file));
+
+    [Theory]
+    [InlineData("tone.ogg")]
+    [InlineData("sweep.ogg")]
+    public void A_streamed_ogg_reads_what_the_whole_decode_holds(string file)
+    {
+        var bytes = Fixture(file);
+        var whole = OggDecoder.Decode("whole", bytes);
+        var streamed = OggDecoder.Stream("streamed", bytes, out var warning);
+        Assert.Null(warning);
+        Assert.True(streamed.IsStreamed);
+        Assert.Empty(streamed.Samples);
+        Assert.Equal(whole.FrameCount, streamed.FrameCount);
+
+        using var reader = streamed.Stream!.Open();
+        var buffer = new float[whole.Samples.Length];
+        var frames = 0;
+        int read;
+        // Odd-sized reads, so frames cross the decoder's packets.
+        while (frames < whole.FrameCount && (read = reader.Read(buffer.AsSpan(frames * whole.Channels, Math.Min(999 * whole.Channels, buffer.Length - frames * whole.Channels)))) > 0)
+            frames += read;
+        Assert.Equal(whole.FrameCount, frames);
+        Assert.Equal(whole.Samples, buffer);
+        Assert.Equal(0, reader.Read(buffer));
+    }
+
+    /// <summary>Seeks before, inside and after the first page of sound, and at the very end, land on the frame asked for.</summary>
+    [Theory]
+    [InlineData(0.0)]
+    [InlineData(0.002)]
+    [InlineData(0.3)]
+    [InlineData(0.5)]
+    [InlineData(0.7)]
+    [InlineData(0.999)]
+    public void A_streamed_seek_lands_on_its_frame(double fraction)
+    {
+        var bytes = Fixture("sweep.ogg");
+        var whole = OggDecoder.Decode("whole", bytes);
+        using var reader = OggDecoder.Stream("streamed", bytes, out _).Stream!.Open();
+        var frame = (int)(fraction * whole.FrameCount);
+        reader.Read(new float[500]); // seeks come mid-play
+        reader.Seek(frame);
+        var got = new float[Math.Min(64, whole.FrameCount - frame)];
+        Assert.Equal(got.Length, reader.Read(got));
+        Assert.Equal(whole.Samples.AsSpan(frame, got.Length).ToArray(), got);
+    }
+
     [Fact]
     public void A_missing_file_logs_and_plays_silence()
     {

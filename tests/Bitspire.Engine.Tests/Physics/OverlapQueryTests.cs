@@ -78,6 +78,37 @@ public class OverlapQueryTests
         Assert.True(expected == t.Scene.Physics.BoxOverlap(center, size, angle, LayerMask.Everything, null), what);
     }
 
+    [Theory]
+    [MemberData(nameof(Casts))]
+    public void One_gathering_then_each_candidate_tested_answers_as_the_box_cast_does(string what, Vector2 center, Vector2 size, float angle, bool expected)
+    {
+        var t = PhysicsScene.Run(s =>
+        {
+            PhysicsScene.StaticBox(s, "square", Vector2.Zero, new Vector2(2, 2));
+            PhysicsScene.StaticBox(s, "diamond", new Vector2(10, 0), new Vector2(2, 2)).Transform.Rotation = 45;
+        });
+        var physics = t.Scene.Physics;
+        var candidates = new List<Collider>();
+        physics.GatherSolids(center, size * 4 + Vector2.One, LayerMask.Everything, null, candidates);
+        var any = false;
+        foreach (var c in candidates) any |= physics.Overlaps(c, center, size, angle);
+        Assert.True(expected == any, what);
+    }
+
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(1e-7f, true)]   // rounding in the caller's arithmetic still touches
+    [InlineData(0.001f, false)]
+    public void A_box_beside_an_outline_chain_touches_it_within_rounding(float gap, bool expected)
+    {
+        var t = PhysicsScene.Run(s =>
+        {
+            var wall = s.CreateObject("wall");
+            wall.AddComponent<EdgeCollider>().Points = [new(1, -4), new(2, -4), new(2, 4), new(1, 4), new(1, -4)];
+        });
+        Assert.Equal(expected, t.Scene.Physics.BoxOverlap(new Vector2(1.025f + gap, 0), new Vector2(0.05f, 0.9f), 0, LayerMask.Everything, null));
+    }
+
     [Fact]
     public void Point_and_box_queries_report_solid_colliders_in_creation_order()
     {

@@ -5,6 +5,7 @@ using Bitspire.Engine.Core;
 using Bitspire.Engine.Diagnostics;
 using Bitspire.Engine.Platform.Headless;
 using Bitspire.Engine.Tests.Platform.Sdl;
+using Bitspire.Engine.Tests.UI;
 using Bitspire.Platform.Sdl;
 using SDL;
 
@@ -185,6 +186,60 @@ public sealed class SdlDiskAudioTests
         finally
         {
             SdlTestDrivers.Apply();
+            SDL3.SDL_ResetHint(SDL3.SDL_HINT_AUDIO_DISK_OUTPUT_FILE);
+            if (File.Exists(file)) File.Delete(file);
+        }
+    }
+
+    /// <summary>
+    /// The loudest moment the game has: a slam landing hard (slam start, slam, hard and plain landing at once)
+    /// over a level's music, everything at full volume. The mix is held under full scale instead of clipping.
+    /// </summary>
+    [Fact]
+    public void The_loudest_moments_never_reach_full_scale()
+    {
+        Assert.Equal(0u, (uint)SDL3.SDL_WasInit(SDL_InitFlags.SDL_INIT_AUDIO));
+        var file = Path.Combine(Path.GetTempPath(), $"bitspire-disk-audio-{Guid.NewGuid():N}.raw");
+        SDL3.SDL_SetHintWithPriority(SDL3.SDL_HINT_AUDIO_DRIVER, "disk", SDL_HintPriority.SDL_HINT_OVERRIDE);
+        SDL3.SDL_SetHintWithPriority(SDL3.SDL_HINT_AUDIO_DISK_OUTPUT_FILE, file, SDL_HintPriority.SDL_HINT_OVERRIDE);
+        try
+        {
+            var log = new Log();
+            var files = ShippedAssets.Files;
+            var music = AudioClipLoader.Load(files, files.Exists("audio/music/level01.ogg") ? "audio/music/level01.ogg" : "audio/music/level01.wav", log);
+            var hits = new[] { "slamStart", "slam", "collisionHard", "collision" }.Select(n => AudioClipLoader.Load(files, $"audio/sfx/{n}.wav", log)).ToArray();
+            Assert.All(hits, h => Assert.False(h.IsEmpty));
+            SDL_AudioSpec spec;
+            using (var device = (SdlAudioDevice)SdlAudioDevice.Open(log))
+            {
+                spec = device.Format;
+                device.Play(music, 2.0, loop: true, gain: 1f);
+                var clock = Stopwatch.StartNew();
+                var started = false;
+                while (clock.Elapsed < TimeSpan.FromSeconds(1.0))
+                {
+                    if (!started && clock.Elapsed > TimeSpan.FromSeconds(0.2))
+                    {
+                        foreach (var hit in hits) device.Play(hit, 0, loop: false, gain: 1f);
+                        started = true;
+                    }
+                    device.Update(0.016);
+                    Thread.Sleep(10);
+                }
+            }
+
+            var all = ReadRaw(file, spec with { channels = 1 }); // every channel's samples, in a row
+            Assert.True(all.Length > spec.freq / 2, $"only {all.Length} samples were written");
+            var peak = Measure(all).Peak;
+            var full = 0;
+            foreach (var sample in all)
+                if (MathF.Abs(sample) >= 0.999f) full++;
+            Assert.True(full == 0, $"{full} samples at full scale (peak {peak:0.###})");
+            Assert.InRange(peak, 0.6f, PeakLimiter.DefaultCeiling + 0.001f);
+        }
+        finally
+        {
+            SDL3.SDL_ResetHint(SDL3.SDL_HINT_AUDIO_DRIVER);
             SDL3.SDL_ResetHint(SDL3.SDL_HINT_AUDIO_DISK_OUTPUT_FILE);
             if (File.Exists(file)) File.Delete(file);
         }

@@ -98,10 +98,10 @@ public sealed class RobotRig : IDisposable
         return peak;
     }
 
-    public int SoundMark => Audio.Played.Count;
+    public long SoundMark => Audio.Played.Count;
 
     /// <summary>Gains of one clip played since a mark.</summary>
-    public List<float> Played(string clip, int since = 0)
+    public List<float> Played(string clip, long since = 0)
     {
         var gains = new List<float>();
         for (var i = since; i < Audio.Played.Count; i++)

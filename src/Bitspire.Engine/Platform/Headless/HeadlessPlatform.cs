@@ -27,7 +27,7 @@ public static class HeadlessPlatform
         UiInputBridge.Install(engine, system);
         AudioSystem.Install(engine, audio ?? new SilentAudioDevice());
         HeadlessServices.Register(engine, appInfo ?? new AppInfo("com.bitspire.game", "Bitspire", "0.1"));
-        StorageServices.Install(engine, () => dataDirectory is null ? new MemoryFileStorage() : new LocalFileStorage(dataDirectory));
+        StorageServices.Install(engine, () => dataDirectory is null ? new MemoryFileStorage() : new LocalFileStorage(dataDirectory, engine.Log));
         return input;
     }
 }

@@ -1,3 +1,4 @@
+using Bitspire.Engine.Diagnostics;
 using Microsoft.Win32.SafeHandles;
 
 namespace Bitspire.Engine.Platform.Storage;
@@ -21,12 +22,16 @@ public sealed class LocalFileStorage : IFileStorage
     // Paths are worked out once per file name so that a write allocates no strings.
     private readonly Dictionary<string, FilePaths> _paths = new(StringComparer.Ordinal);
     private readonly HashSet<string> _unflushed = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _reportedNotRegular = new(StringComparer.Ordinal);
+    private readonly Log? _log;
     private bool _exchangeWorks = LinuxFileExchange.IsAvailable;
 
     private sealed record FilePaths(string Path, string Spare, byte[] NativePath, byte[] NativeSpare);
 
-    public LocalFileStorage(string directory)
+    /// <param name="log">Where a link found in place of a file is reported (once per file).</param>
+    public LocalFileStorage(string directory, Log? log = null)
     {
+        _log = log;
         DataDirectory = Path.GetFullPath(directory);
         try
         {
@@ -69,28 +74,44 @@ public sealed class LocalFileStorage : IFileStorage
 
     public byte[]? ReadAllBytes(string fileName)
     {
+        string path = PathsOf(fileName).Path;
+        // A first start has no files: asking first spares it an exception per file.
+        if (!File.Exists(path)) return null;
         try
         {
-            return File.ReadAllBytes(PathsOf(fileName).Path);
+            return File.ReadAllBytes(path);
         }
         catch (FileNotFoundException)
         {
-            return null;
+            return null; // removed between the two calls
         }
     }
 
     public void WriteAtomically(string fileName, ReadOnlySpan<byte> bytes)
     {
         FilePaths paths = PathsOf(fileName);
-        RefuseReadOnly(paths.Path);
-        if (_exchangeWorks && File.Exists(paths.Path) && TryExchange(paths, bytes))
+        var outcome = _exchangeWorks ? TryExchange(paths, bytes) : LinuxFileExchange.Outcome.Unsupported;
+        if (outcome == LinuxFileExchange.Outcome.Replaced)
         {
             _unflushed.Add(paths.Path);
             return;
         }
+        if (outcome == LinuxFileExchange.Outcome.NotRegularFile) ReportNotRegular(paths.Path);
+        else if (outcome == LinuxFileExchange.Outcome.Unsupported) RefuseReadOnly(paths.Path);
+        ReplaceByRename(paths, bytes);
+    }
+
+    /// <summary>
+    /// Writes a fresh spare and renames it over the file. The spare's name is cleared first, so a link
+    /// left there is removed instead of written through, and the rename replaces a link at the file's
+    /// name by a regular file instead of following it.
+    /// </summary>
+    private void ReplaceByRename(FilePaths paths, ReadOnlySpan<byte> bytes)
+    {
         try
         {
-            using (SafeFileHandle handle = File.OpenHandle(paths.Spare, FileMode.Create, FileAccess.Write, FileShare.None))
+            File.Delete(paths.Spare);
+            using (SafeFileHandle handle = File.OpenHandle(paths.Spare, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 RandomAccess.Write(handle, bytes, 0);
             }
@@ -104,11 +125,30 @@ public sealed class LocalFileStorage : IFileStorage
         _unflushed.Add(paths.Path);
     }
 
-    public byte[]? ReadPreviousVersion(string fileName)
+    private void ReportNotRegular(string path)
     {
+        if (!_reportedNotRegular.Add(path)) return;
+        string? target = null;
         try
         {
-            return File.ReadAllBytes(PathsOf(fileName).Spare);
+            target = File.ResolveLinkTarget(path, returnFinalTarget: false)?.FullName;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+        _log?.Warning(target is not null
+            ? $"{path} is a link to {target}; the game does not write through links, so it is replaced by a regular file and {target} is left as it was."
+            : $"{path} is not a regular file; the game writes a regular file in its place.");
+    }
+
+    public byte[]? ReadPreviousVersion(string fileName)
+    {
+        string spare = PathsOf(fileName).Spare;
+        // A link in the spare's place is not ours: what it points at is never taken for the save.
+        if (!File.Exists(spare) || new FileInfo(spare).LinkTarget is not null) return null;
+        try
+        {
+            return File.ReadAllBytes(spare);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -160,19 +200,19 @@ public sealed class LocalFileStorage : IFileStorage
         return paths;
     }
 
-    private bool TryExchange(FilePaths paths, ReadOnlySpan<byte> bytes)
+    private LinuxFileExchange.Outcome TryExchange(FilePaths paths, ReadOnlySpan<byte> bytes)
     {
         LinuxFileExchange.Outcome outcome;
         try
         {
-            outcome = LinuxFileExchange.Replace(paths.NativePath, paths.NativeSpare, paths.Spare, bytes);
+            outcome = LinuxFileExchange.Replace(paths.NativePath, paths.NativeSpare, paths.Path, paths.Spare, bytes);
         }
         catch (EntryPointNotFoundException)
         {
             outcome = LinuxFileExchange.Outcome.Unsupported;
         }
         if (outcome == LinuxFileExchange.Outcome.Unsupported) _exchangeWorks = false;
-        return outcome == LinuxFileExchange.Outcome.Replaced;
+        return outcome;
     }
 
     /// <summary>

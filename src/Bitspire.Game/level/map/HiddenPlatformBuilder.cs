@@ -44,6 +44,8 @@ public sealed class HiddenPlatformBuilder : ILevelElementBuilder
             return;
         }
         piece.Transform.SetParent(group.Transform, keepWorld: true);
+        // Unseen from the very first frame drawn, before the group takes charge of it.
+        if (piece.GetComponent<Engine.Rendering.SpriteRenderer>() is { } sprite) sprite.Color = sprite.Color.WithAlpha(0f);
     }
 
     private static bool Inside(Vector2 point, MapElement area)
