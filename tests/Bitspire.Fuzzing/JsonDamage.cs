@@ -20,11 +20,15 @@ public static class JsonDamage
 
     private static readonly byte[][] BadUtf8 = [[0xFF], [0xC3], [0x80], [0xED, 0xA0, 0x80], [0xF8, 0x88, 0x80, 0x80, 0x80], [0xC0, 0xAF], [0xF4, 0x90, 0x80, 0x80]];
 
-    private readonly record struct Span(int Start, int End, bool IsKey, bool IsString);
+    /// <param name="IsMember">The value of an object's member rather than an element of a list.</param>
+    private readonly record struct Span(int Start, int End, bool IsKey, bool IsString, bool IsMember);
 
     public static byte[] ReplaceValue(byte[] json, Random random)
     {
-        if (Pick(json, random, s => !s.IsKey) is not { } value) return ByteDamage.FlipBits(json, random);
+        // Half the time only members: long lists of tiles or samples would otherwise take nearly every pick.
+        var membersOnly = random.Next(2) == 0;
+        if ((Pick(json, random, s => !s.IsKey && (s.IsMember || !membersOnly)) ?? Pick(json, random, s => !s.IsKey)) is not { } value)
+            return ByteDamage.FlipBits(json, random);
         var replacement = random.Next(8) == 0 ? LongString(random) : ExtremeValues[random.Next(ExtremeValues.Length)];
         return Splice(json, value.Start, value.End, Encoding.UTF8.GetBytes(replacement));
     }
@@ -99,20 +103,24 @@ public static class JsonDamage
             {
                 case (byte)'"':
                     var end = StringEnd(json, i);
-                    spans.Add(new Span(i, end, IsFollowedByColon(json, end), true));
+                    spans.Add(new Span(i, end, IsFollowedByColon(json, end), true, IsAfterColon(json, i)));
                     i = end;
                     continue;
                 case (byte)'{' or (byte)'[':
                     open.Push(i++);
                     continue;
                 case (byte)'}' or (byte)']':
-                    if (open.Count > 0) spans.Add(new Span(open.Pop(), i + 1, false, false));
+                    if (open.Count > 0)
+                    {
+                        var start = open.Pop();
+                        spans.Add(new Span(start, i + 1, false, false, IsAfterColon(json, start)));
+                    }
                     i++;
                     continue;
                 case (byte)'-' or (>= (byte)'0' and <= (byte)'9') or (byte)'t' or (byte)'f' or (byte)'n':
                     var stop = i;
                     while (stop < json.Length && !IsDelimiter(json[stop])) stop++;
-                    spans.Add(new Span(i, stop, false, false));
+                    spans.Add(new Span(i, stop, false, false, IsAfterColon(json, i)));
                     i = stop;
                     continue;
                 default:
@@ -134,6 +142,13 @@ public static class JsonDamage
     {
         while (at < json.Length && json[at] is (byte)' ' or (byte)'\n' or (byte)'\r' or (byte)'\t') at++;
         return at < json.Length && json[at] == ':';
+    }
+
+    private static bool IsAfterColon(byte[] json, int at)
+    {
+        at--;
+        while (at >= 0 && json[at] is (byte)' ' or (byte)'\n' or (byte)'\r' or (byte)'\t') at--;
+        return at >= 0 && json[at] == ':';
     }
 
     private static bool IsDelimiter(byte b) => b is (byte)',' or (byte)']' or (byte)'}' or (byte)' ' or (byte)'\n' or (byte)'\r' or (byte)'\t' or (byte)':';

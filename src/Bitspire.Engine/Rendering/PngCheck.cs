@@ -22,7 +22,7 @@ internal static class PngCheck
             var length = BinaryPrimitives.ReadUInt32BigEndian(bytes[at..]);
             var type = bytes.Slice(at + 4, 4);
             // Length, type and checksum around the data.
-            if (length > (uint)(bytes.Length - at - 12)) return $"its chunk at byte {at} claims {length} bytes, more than the file holds";
+            if (length > (long)bytes.Length - at - 12) return $"its chunk at byte {at} claims {length} bytes, more than the file holds";
             if (first)
             {
                 if (!type.SequenceEqual("IHDR"u8) || length < 8) return "it does not start with a header chunk";

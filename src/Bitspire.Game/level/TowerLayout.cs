@@ -72,6 +72,22 @@ public sealed class TowerLayout
         return layout;
     }
 
+    /// <summary>Why the robot cannot be put at a point: outside the map or inside the ground; null when it can.</summary>
+    private string? PlaceProblem(Vector2 at)
+    {
+        if (!(at.X >= 0 && at.X <= Columns && at.Y >= 0 && at.Y <= Rows)) return $"lies outside the map at {at}";
+        return IsSolid((int)MathF.Floor(at.X), (int)MathF.Floor(at.Y)) ? $"lies inside the ground at {at}" : null;
+    }
+
+    /// <summary>The first free cell above the ground in the middle column, as a start for a map that names none.</summary>
+    private Vector2 GroundInTheMiddle()
+    {
+        var column = Columns / 2;
+        for (var row = 1; row < Rows; row++)
+            if (IsSolid(column, row - 1) && !IsSolid(column, row)) return new Vector2(column + 0.5f, row + 0.5f);
+        return new Vector2(column + 0.5f, 1.5f);
+    }
+
     private void ReadObjects(TiledMap map, Action<string> problem)
     {
         var levels = new List<LevelArea>();
@@ -84,7 +100,8 @@ public sealed class TowerLayout
             switch (o.Type)
             {
                 case "PlayerStart":
-                    start = at;
+                    if (PlaceProblem(at) is { } misplaced) problem($"the PlayerStart (object {o.Id}) {misplaced}; left out");
+                    else start = at;
                     break;
                 case "LevelArea":
                     var size = map.SizeToWorld(new Vector2(o.Width, o.Height));
@@ -100,7 +117,9 @@ public sealed class TowerLayout
                 case "Checkpoint":
                     // The index is a level number, and gaps are filled up to it: a wild one must not grow the list.
                     var index = o.Properties.GetInt("index", -1);
-                    if (index is < 0 or > LevelCount)
+                    if (PlaceProblem(at) is { } wrongPlace)
+                        problem($"checkpoint '{o.Name}' (object {o.Id}) {wrongPlace}; left out");
+                    else if (index is < 0 or > LevelCount)
                         problem($"checkpoint '{o.Name}' (object {o.Id}) needs an 'index' from 0 to {LevelCount}; left out");
                     else if (!checkpoints.TryAdd(index, at))
                         problem($"checkpoint '{o.Name}' (object {o.Id}) repeats 'index' {index}; left out");
@@ -108,8 +127,8 @@ public sealed class TowerLayout
             }
         }
 
-        if (start is null) problem("the map has no PlayerStart; the robot starts in the middle of the bottom row");
-        PlayerStart = start ?? new Vector2(Columns / 2f, 1.5f);
+        if (start is null) problem("the map has no usable PlayerStart; the robot starts on the ground in the middle");
+        PlayerStart = start ?? GroundInTheMiddle();
         levels.Sort((a, b) => a.Number.CompareTo(b.Number));
         Levels = levels;
         var list = new List<Vector2>();

@@ -25,6 +25,8 @@ public static class RobotAnimation
     public const string End = "Player_End";
 
     private static readonly string[] Parameters = ["Idle", "PlayReady", "Slam", "SlamJump", "SideHit", "TopHit", "Sad", "Angry", "End"];
+    // A sheet that could not be read has no clips; the robot must still be seen.
+    private static readonly Sprite[] Placeholder = [PlaceholderArt.Sprite];
     private static readonly string[] Airborne = [Fly, Glide, Slam, SlamJump, SideHit, TopHit, Angry];
 
     /// <param name="sheet">The robot's sprite sheet (classic or pink).</param>
@@ -37,7 +39,7 @@ public static class RobotAnimation
         State(graph, sheet, Rest, "rest");
         State(graph, sheet, Ready, "rest");
         State(graph, sheet, Fly, "air");
-        graph.State(Glide, sheet.Clip(Fly)?.Frames ?? [], sheet.Clip(Fly)?.Fps ?? 10f, true, "air");
+        graph.State(Glide, sheet.Clip(Fly)?.Frames ?? Placeholder, sheet.Clip(Fly)?.Fps ?? 10f, true, "air");
         State(graph, sheet, Slam, "air");
         State(graph, sheet, SlamJump, "air");
         State(graph, sheet, SideHit, "air");
@@ -82,6 +84,6 @@ public static class RobotAnimation
     private static void State(AnimationGraph graph, SpriteSheet sheet, string name, params string[] tags)
     {
         if (sheet.Clip(name) is { } clip) graph.State(name, clip, tags);
-        else graph.State(name, sheet.Animation(name), 8f, true, tags);
+        else graph.State(name, Placeholder, 8f, true, tags);
     }
 }

@@ -44,7 +44,7 @@ public static class RobotBuilder
         box.Material = new PhysicsMaterial("Robot", V.RobotFriction, V.RobotBounciness);
 
         var renderer = robot.AddComponent<SpriteRenderer>();
-        renderer.Sprite = sheet?["Player_Idle_0"];
+        renderer.Sprite = sheet?["Player_Idle_0"] ?? PlaceholderArt.Sprite;
         renderer.Order = 50;
 
         var anim = robot.AddComponent<AnimationStateMachine>();

@@ -36,6 +36,19 @@ public class TextureLoaderTests
         Assert.Contains(expected, problem);
     }
 
+    [Fact]
+    public void A_file_cut_inside_a_chunk_head_is_refused()
+    {
+        // Cut two bytes into the data chunk's head: too short even for its length, type and checksum.
+        var png = ShippedPng()[..43];
+        BinaryPrimitives.WriteUInt32BigEndian(png.AsSpan(33), 536_871_253u);
+
+        var texture = TextureLoader.FromImageBytes("aim", png, out var problem);
+
+        Assert.Null(texture);
+        Assert.Contains("more than the file holds", problem);
+    }
+
     [Theory]
     [InlineData(new byte[0])]
     [InlineData(new byte[] { (byte)'G', (byte)'I', (byte)'F', (byte)'8', (byte)'9', (byte)'a' })]

@@ -34,8 +34,8 @@ public class TowerLayoutTests
             {"id":1,"type":"PlayerStart","x":8,"y":8,"point":true},
             {"id":2,"name":"Top","type":"LevelArea","x":0,"y":0,"width":48,"height":16,"properties":[{"name":"level","value":2},{"name":"levelName","value":"Circuit Board"}]},
             {"id":3,"name":"Bottom","type":"LevelArea","x":0,"y":16,"width":48,"height":16,"properties":[{"name":"level","value":1}]},
-            {"id":4,"type":"Checkpoint","x":40,"y":24,"point":true,"properties":[{"name":"index","value":1}]}
-            """), _ => { });
+            {"id":4,"type":"Checkpoint","x":24,"y":8,"point":true,"properties":[{"name":"index","value":1}]}
+            """, "[0,0,2, 1,1,1]"), _ => { });
 
         Assert.Equal(new Vector2(0.5f, 1.5f), layout.PlayerStart);
         Assert.Equal([1, 2], layout.Levels.Select(l => l.Number));
@@ -43,11 +43,15 @@ public class TowerLayoutTests
         Assert.Equal("Circuit Board", layout.Levels[1].Name);
         Assert.Equal(new Vector2(1.5f, 1.5f), layout.Levels[1].Center);
         Assert.Equal(new Vector2(3f, 1f), layout.Levels[1].Size);
-        Assert.Equal([layout.PlayerStart, new Vector2(2.5f, 0.5f)], layout.Checkpoints);
+        Assert.Equal([layout.PlayerStart, new Vector2(1.5f, 1.5f)], layout.Checkpoints);
     }
 
     [Theory]
-    [InlineData("", "no PlayerStart")]
+    [InlineData("", "no usable PlayerStart")]
+    [InlineData("""{"id":1,"type":"PlayerStart","x":1e30,"y":8,"point":true}""", "the PlayerStart (object 1) lies outside the map")]
+    [InlineData("""{"id":1,"type":"PlayerStart","x":8,"y":-8,"point":true}""", "the PlayerStart (object 1) lies outside the map")]
+    [InlineData("""{"id":1,"type":"PlayerStart","x":8,"y":24,"point":true}""", "the PlayerStart (object 1) lies inside the ground")]
+    [InlineData("""{"id":4,"type":"Checkpoint","x":-16,"y":0,"properties":[{"name":"index","value":1}]}""", "checkpoint '' (object 4) lies outside the map")]
     [InlineData("""{"id":2,"name":"A","type":"LevelArea","x":0,"y":0,"width":48,"height":16}""", "needs a 'level' from 1 to 10")]
     [InlineData("""{"id":2,"name":"A","type":"LevelArea","x":0,"y":0,"width":48,"height":16,"properties":[{"name":"level","value":11}]}""", "needs a 'level' from 1 to 10")]
     [InlineData("""{"id":4,"type":"Checkpoint","x":0,"y":0,"point":true}""", "needs an 'index' from 0 to 10")]
@@ -92,5 +96,20 @@ public class TowerLayoutTests
 
         Assert.Contains("'Checkpoint 3' (object 8) needs an 'index' from 0 to 10; left out", Assert.Single(problems));
         Assert.Equal(3, layout.Checkpoints.Count);
+    }
+
+    [Fact]
+    public void A_map_without_a_start_puts_the_robot_on_the_ground_in_the_middle()
+    {
+        // Two rows of floor, as the bare floor the game falls back on has.
+        var map = TiledMapReader.Read(Encoding.UTF8.GetBytes("""
+            {"width":3,"height":3,"tilewidth":16,"tileheight":16,"layers":[{"type":"tilelayer","name":"Solid","width":3,"height":3,"data":[0,0,0, 1,1,1, 1,1,1]}]}
+            """), out _)!;
+
+        var layout = TowerLayout.From(map, _ => { });
+
+        var cell = ((int)layout.PlayerStart.X, (int)layout.PlayerStart.Y);
+        Assert.False(layout.IsSolid(cell.Item1, cell.Item2));
+        Assert.True(layout.IsSolid(cell.Item1, cell.Item2 - 1));
     }
 }

@@ -1,5 +1,6 @@
 using System.Text;
 using Bitspire.Engine.Diagnostics;
+using Bitspire.Engine.Rendering;
 using Bitspire.Game.Tests.Presentation;
 
 namespace Bitspire.Game.Tests.Scenes;
@@ -38,6 +39,7 @@ public class DamagedAssetTests
         Assert.DoesNotContain(game.LogLines.Lines, l => l.Level == LogLevel.Error && !l.Message.Contains(message, StringComparison.Ordinal));
         Assert.True(game.Player.playReady);
         Assert.True(game.Player.launchReady, "the robot found nothing to rest on");
+        Assert.NotNull(game.Robot.GetComponent<SpriteRenderer>()!.Sprite);
     }
 
     /// <summary>A byte that is not UTF-8 at the start of the file's "image" name, as a bad copy or edit leaves it.</summary>
