@@ -12,7 +12,7 @@ public sealed class DrawPass
 
     public CameraView Run(Scene scene, IDrawQueue queue)
     {
-        var drawables = scene.LiveDrawables;
+        var drawables = scene.LiveOf<IDrawable>();
         for (var i = 0; i < drawables.Count; i++)
         {
             var c = drawables[i];
