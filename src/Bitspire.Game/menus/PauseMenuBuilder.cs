@@ -53,6 +53,7 @@ public static class PauseMenuBuilder
         var touchPause = ui.Button(touchCanvas.SceneObject, "Touch Pause Button", "II", AnchorPreset.TopRight, new Vector2(-6, -6), new Vector2(22, 18), input.TouchPauseButton);
         touchPause.navigable = false;
         touchPause.SceneObject.SetActive(false);
+        ResetButtonBuilder.Build(ui, touchCanvas.SceneObject, input, robot.GetComponent<PlayerLogic>()!);
 
         var fadeCanvas = ui.Canvas("Exit Fade Canvas", sortOrder: 110);
         var pauseFade = ExitFade(ui, fadeCanvas.SceneObject, "Pause Fade Screen");
