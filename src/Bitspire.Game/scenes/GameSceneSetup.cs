@@ -37,6 +37,7 @@ public static class GameSceneSetup
 
         var camera = BuildCamera(scene, assets);
         var hud = GameHud.Build(scene);
+        SaveProblemNotice.Build(scene, fromBottom: 70);
 
         var ground = new PhysicsMaterial("Tower", V.RobotFriction, 0f);
         var tower = TowerBuilder.Build(scene, layout, V.MapOrigin, ground, hud.Banner);
