@@ -53,6 +53,7 @@ public static class PauseMenuBuilder
         var touchPause = ui.Button(touchCanvas.SceneObject, "Touch Pause Button", "II", AnchorPreset.TopRight, new Vector2(-6, -6), new Vector2(22, 18), input.TouchPauseButton);
         touchPause.navigable = false;
         touchPause.SceneObject.SetActive(false);
+        ResetButtonBuilder.Build(ui, touchCanvas.SceneObject, input, robot.GetComponent<PlayerLogic>()!);
 
         var fadeCanvas = ui.Canvas("Exit Fade Canvas", sortOrder: 110);
         var pauseFade = ExitFade(ui, fadeCanvas.SceneObject, "Pause Fade Screen");
@@ -74,6 +75,8 @@ public static class PauseMenuBuilder
         input.checkpoints = Checkpoints(towerCheckpoints, scene.Engine.Log);
         if (scene.Engine.Services.TryGet<Assets>() is { } assets)
             input.resetSound = scene.Engine.Services.Get<AudioClips>().Clip("audio/sfx/reset.wav");
+
+        MenuAudioBuilder.Sounds(scene, [pauseEvents, optionsEvents], pause, options);
 
         robot.GetComponent<PlayerLogic>()!.AttachClockLabels(pauseTimer, null);
         if (camera.GetComponent<CameraManager>() is { } cameraManager)
