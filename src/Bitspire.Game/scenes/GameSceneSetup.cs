@@ -115,7 +115,7 @@ public static class GameSceneSetup
         audio.fadeOutDuration = V.MusicFadeOut;
         for (var level = 1; level <= 10; level++)
         {
-            var path = $"audio/music/level{level:00}.wav";
+            var path = $"audio/music/level{level:00}.ogg";
             audio.audioTracks.Add(assets.Files.Exists(path) ? scene.Engine.Services.Get<AudioClips>().Clip(path) : null);
         }
         return camera;
