@@ -26,11 +26,16 @@ public class SdlServicesTests
     }
 
     [Fact]
-    public async Task A_dialog_asked_for_off_the_main_thread_is_refused_and_logged()
+    public void A_dialog_asked_for_off_the_main_thread_is_refused_and_logged()
     {
         var log = new RecordingLogSink();
-        var dialogs = new SdlDialogs(new Log(log));
-        var answer = await Task.Run(() => dialogs.Show("Quit?", "Leave the tower?", ["Yes", "No"]));
+        // Made on a thread of its own, which then counts as the main thread; a pool thread (Task.Run)
+        // could turn out to be the very thread that made them.
+        SdlDialogs dialogs = null!;
+        var main = new Thread(() => dialogs = new SdlDialogs(new Log(log)));
+        main.Start();
+        main.Join();
+        var answer = dialogs.Show("Quit?", "Leave the tower?", ["Yes", "No"]);
         Assert.Equal(-1, answer);
         Assert.True(log.Contains("dialog 'Quit?' was asked for off the main thread"));
     }

@@ -10,8 +10,6 @@ namespace Bitspire.Engine.UI;
 /// </summary>
 public sealed partial class EventSystem : Behaviour
 {
-    [ThreadStatic] private static EventSystem? _current;
-
     private Selectable? _selected;
     private UiNavigation _heldDirection;
     private float _repeatIn;
@@ -29,8 +27,9 @@ public sealed partial class EventSystem : Behaviour
     /// <summary>Raised on cancel (back) after the selected element had it.</summary>
     public UiEvent cancelled = new();
 
-    /// <summary>The current event system of the scene running on this thread, if any.</summary>
-    public static EventSystem? Current => _current is { IsLive: true } c && c.IsCurrent ? c : null;
+    /// <summary>The event system that receives input in the engine's current scene, if any.</summary>
+    public static EventSystem? CurrentOf(EngineContext engine) =>
+        engine.Scene?.Feature<UiScene>().CurrentEventSystem is { IsLive: true } c ? c : null;
 
     public bool IsCurrent => SceneObject.Scene?.Feature<UiScene>().CurrentEventSystem == this;
 
@@ -79,7 +78,6 @@ public sealed partial class EventSystem : Behaviour
     {
         if (ui.CurrentEventSystem is { } previous && previous != system) previous.EndPointer();
         ui.CurrentEventSystem = system;
-        _current = system;
         // Joining the list's end keeps "the one enabled before" as the fallback.
         if (system is not null && ui.EventSystems[^1] != system)
         {
@@ -100,8 +98,6 @@ public sealed partial class EventSystem : Behaviour
     public void Process(in UiInputFrame frame, float frameTime)
     {
         var ui = Scene.Feature<UiScene>();
-        _current = this;
-        UiErrors.Use(Engine.Log);
         ui.LayoutAll();
         ProcessPointer(ui, frame);
         ProcessNavigation(ui, frame, frameTime);
@@ -114,7 +110,7 @@ public sealed partial class EventSystem : Behaviour
         {
             FocusVisible = true;
             Selected?.OnCancel(this);
-            cancelled.Invoke();
+            cancelled.Invoke(Engine.Log);
         }
     }
 
