@@ -29,13 +29,12 @@ public class SdlServicesTests
     public void A_dialog_asked_for_off_the_main_thread_is_refused_and_logged()
     {
         var log = new RecordingLogSink();
-        // Made on a thread of its own, which then counts as the main thread; a pool thread (Task.Run)
-        // could turn out to be the very thread that made them.
-        SdlDialogs dialogs = null!;
-        var main = new Thread(() => dialogs = new SdlDialogs(new Log(log)));
-        main.Start();
-        main.Join();
-        var answer = dialogs.Show("Quit?", "Leave the tower?", ["Yes", "No"]);
+        var dialogs = new SdlDialogs(new Log(log));
+        // A thread of its own: a pool task may run on the very thread that awaits it when the pool is busy.
+        var answer = 0;
+        var other = new Thread(() => answer = dialogs.Show("Quit?", "Leave the tower?", ["Yes", "No"]));
+        other.Start();
+        other.Join();
         Assert.Equal(-1, answer);
         Assert.True(log.Contains("dialog 'Quit?' was asked for off the main thread"));
     }

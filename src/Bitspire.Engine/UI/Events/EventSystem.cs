@@ -27,6 +27,12 @@ public sealed partial class EventSystem : Behaviour
     /// <summary>Raised on cancel (back) after the selected element had it.</summary>
     public UiEvent cancelled = new();
 
+    /// <summary>Raised when keyboard or pad navigation moves the selection to another element.</summary>
+    public UiEvent moved = new();
+
+    /// <summary>Raised when a submit or a click reaches an interactable element.</summary>
+    public UiEvent submitted = new();
+
     /// <summary>The event system that receives input in the engine's current scene, if any.</summary>
     public static EventSystem? CurrentOf(EngineContext engine) =>
         engine.Scene?.Feature<UiScene>().CurrentEventSystem is { IsLive: true } c ? c : null;
@@ -104,7 +110,9 @@ public sealed partial class EventSystem : Behaviour
         if (frame.submit)
         {
             FocusVisible = true;
-            Selected?.OnSubmit();
+            var target = Selected;
+            target?.OnSubmit();
+            if (target is { IsInteractable: true }) submitted.Invoke(Engine.Log);
         }
         if (frame.cancel)
         {
@@ -140,12 +148,9 @@ public sealed partial class EventSystem : Behaviour
     {
         FocusVisible = true;
         var selected = Selected;
-        if (selected is null)
-        {
-            SetSelected(FirstToSelect(ui));
-            return;
-        }
-        selected.OnMove(direction, this);
+        if (selected is null) SetSelected(FirstToSelect(ui));
+        else selected.OnMove(direction, this);
+        if (Selected != selected && Selected is not null) moved.Invoke(Engine.Log);
     }
 
     /// <summary>The first selected element: the configured one, else the top-left interactable one.</summary>
