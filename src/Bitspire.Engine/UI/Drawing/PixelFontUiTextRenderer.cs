@@ -1,7 +1,8 @@
 using System.Numerics;
-using Bitspire.Engine.UI;
+using Bitspire.Engine.Rendering;
+using Bitspire.Engine.Rendering.Text;
 
-namespace Bitspire.Engine.Rendering.Text;
+namespace Bitspire.Engine.UI;
 
 /// <summary>
 /// Draws UI label text in a pixel font, rich text included. Register it as the engine's
