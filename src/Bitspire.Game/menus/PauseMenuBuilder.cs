@@ -79,6 +79,8 @@ public static class PauseMenuBuilder
         if (scene.Engine.Services.TryGet<Assets>() is { } assets)
             input.resetSound = scene.Engine.Services.Get<AudioClips>().Clip("audio/sfx/reset.wav");
 
+        MenuAudioBuilder.Sounds(scene, [pauseEvents, optionsEvents], pause, options);
+
         robot.GetComponent<PlayerLogic>()!.AttachClockLabels(pauseTimer, null);
         if (camera.GetComponent<CameraManager>() is { } cameraManager)
             (cameraManager.pauseCanvas, cameraManager.optionsCanvas, cameraManager.otherOptionsCanvas) = (pause, options, options);

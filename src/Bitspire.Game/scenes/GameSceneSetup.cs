@@ -37,6 +37,7 @@ public static class GameSceneSetup
 
         var camera = BuildCamera(scene, assets);
         var hud = GameHud.Build(scene);
+        SaveProblemNotice.Build(scene, fromBottom: 70);
 
         var ground = new PhysicsMaterial("Tower", V.RobotFriction, 0f);
         var tower = TowerBuilder.Build(scene, layout, V.MapOrigin, ground, hud.Banner);
@@ -111,7 +112,7 @@ public static class GameSceneSetup
         audio.fadeOutDuration = V.MusicFadeOut;
         for (var level = 1; level <= 10; level++)
         {
-            var path = $"audio/music/level{level:00}.wav";
+            var path = $"audio/music/level{level:00}.ogg";
             audio.audioTracks.Add(assets.Files.Exists(path) ? scene.Engine.Services.Get<AudioClips>().Clip(path) : null);
         }
         return camera;

@@ -29,6 +29,12 @@ public sealed partial class EventSystem : Behaviour
     /// <summary>Raised on cancel (back) after the selected element had it.</summary>
     public UiEvent cancelled = new();
 
+    /// <summary>Raised when keyboard or pad navigation moves the selection to another element.</summary>
+    public UiEvent moved = new();
+
+    /// <summary>Raised when a submit or a click reaches an interactable element.</summary>
+    public UiEvent submitted = new();
+
     /// <summary>The current event system of the scene running on this thread, if any.</summary>
     public static EventSystem? Current => _current is { IsLive: true } c && c.IsCurrent ? c : null;
 
@@ -108,7 +114,9 @@ public sealed partial class EventSystem : Behaviour
         if (frame.submit)
         {
             FocusVisible = true;
-            Selected?.OnSubmit();
+            var target = Selected;
+            target?.OnSubmit();
+            if (target is { IsInteractable: true }) submitted.Invoke();
         }
         if (frame.cancel)
         {
@@ -144,12 +152,9 @@ public sealed partial class EventSystem : Behaviour
     {
         FocusVisible = true;
         var selected = Selected;
-        if (selected is null)
-        {
-            SetSelected(FirstToSelect(ui));
-            return;
-        }
-        selected.OnMove(direction, this);
+        if (selected is null) SetSelected(FirstToSelect(ui));
+        else selected.OnMove(direction, this);
+        if (Selected != selected && Selected is not null) moved.Invoke();
     }
 
     /// <summary>The first selected element: the configured one, else the top-left interactable one.</summary>
