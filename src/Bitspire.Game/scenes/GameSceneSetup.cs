@@ -26,7 +26,7 @@ public static class GameSceneSetup
 
     public static void Build(Scene scene)
     {
-        ResetSharedState();
+        SharedGameState.Reset();
         var engine = scene.Engine;
         var assets = engine.Services.Get<Assets>();
         if (!SaveStore.IsOpen) scene.CreateObject("Data Manager").AddComponent<DataManager>();
@@ -77,16 +77,6 @@ public static class GameSceneSetup
     {
         var own = $"backgrounds/level{level:00}_{layer}.png";
         return assets.Files.Exists(own) ? assets.Picture(own) : assets.Picture($"backgrounds/level01_{layer}.png");
-    }
-
-    /// <summary>Class-wide state lives for one scene, so a new scene (or a test) starts clean.</summary>
-    private static void ResetSharedState()
-    {
-        GameEndLogic.gameEnd = false;
-        PlayerLogic.timeDisplay = "00:00:00.000";
-        PlayerLogic.launchesStat = 0;
-        PlayerLogic.slamJumpStat = 0;
-        PlayerLogic.wallJumpStat = 0;
     }
 
     private static SceneObject BuildCamera(Scene scene, Assets assets)

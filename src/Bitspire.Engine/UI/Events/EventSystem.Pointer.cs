@@ -101,7 +101,7 @@ public sealed partial class EventSystem
         pressed.OnPointerUp(at);
         if (NearestOf<IUiPressTarget>(hit) != pressed) return;
         pressed.OnPointerClick();
-        if (pressed is Selectable { IsInteractable: true }) submitted.Invoke();
+        if (pressed is Selectable { IsInteractable: true }) submitted.Invoke(Engine.Log);
     }
 
     /// <summary>Lets go of everything the pointer held or hovered, without clicks.</summary>
