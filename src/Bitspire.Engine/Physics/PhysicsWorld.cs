@@ -90,6 +90,7 @@ public sealed partial class PhysicsWorld : IDisposable
         SyncLayers();
         PrepareBodies(dt);
         _contacts.BeginStep();
+        FindTriggerOverlaps();
         _world.Step(dt);
         FinishBodies();
         _contacts.EndStep(_world.ContactList);
@@ -304,7 +305,11 @@ public sealed partial class PhysicsWorld : IDisposable
         // A touch and an overlap are different things: the old hooks end, the new kind starts afresh.
         _contacts.EndAll(collider);
         Revision++;
-        if (collider.Fixture is { } f) f.IsSensor = collider.IsTrigger;
+        if (collider.Fixture is { } f)
+        {
+            f.IsSensor = collider.IsTrigger;
+            ApplyFilter(f, UsableLayer(collider.AppliedLayer));
+        }
     }
 
     internal void OnColliderTransformWritten(Collider collider)
@@ -397,7 +402,8 @@ public sealed partial class PhysicsWorld : IDisposable
     private void ApplyFilter(Fixture fixture, int layer)
     {
         fixture.CollisionCategories = (Category)(1 << layer);
-        fixture.CollidesWith = (Category)_collidesWith[layer];
+        // Triggers make no contacts in the library: their overlaps are found by the world itself.
+        fixture.CollidesWith = fixture.IsSensor ? Category.None : (Category)_collidesWith[layer];
     }
 
     /// <summary>Layers are plain settable numbers on objects, so a change is picked up before each step.</summary>
