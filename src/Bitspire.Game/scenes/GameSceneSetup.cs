@@ -55,6 +55,9 @@ public static class GameSceneSetup
         var cameraManager = camera.GetComponent<CameraManager>()!;
         cameraManager.fadeScreen = hud.FadeScreen;
         cameraManager.worldTop = V.MapOrigin.Y + layout.Rows;
+        var player = robot.GetComponent<PlayerLogic>()!;
+        player.towerMin = V.MapOrigin;
+        player.towerMax = V.MapOrigin + new Vector2(layout.Columns, layout.Rows);
         BindCameraActions(playerInput, cameraManager);
         var menus = Menus.PauseMenuBuilder.Build(scene, robot, camera, hud, tower.Checkpoints);
         foreach (var element in elements.ExitFadeFollowers) element.PauseFadeScreen = menus.PauseFadeScreen.SceneObject;
