@@ -73,6 +73,7 @@ public sealed class MovingPlatform : Behaviour, IFollowsExitFade
         {
             if (SaveKeys.CurrentLevel.Get() == 0)
             {
+                using var batch = SaveStore.BeginBatch();
                 SaveStore.SetFloat(saveLabel, 0f);
                 SaveStore.SetBool(saveLabel + ElementKeys.Swap, false);
                 SaveStore.SetFloat(saveLabel + ElementKeys.ChangeTimeDiff, stayTime);
@@ -116,6 +117,7 @@ public sealed class MovingPlatform : Behaviour, IFollowsExitFade
         }
 
         var clock = Clock;
+        var before = transition;
         if (changeTime + stayTime > clock)
         {
             swap = transition == 1f;
@@ -134,7 +136,8 @@ public sealed class MovingPlatform : Behaviour, IFollowsExitFade
             }
             transition = Math.Clamp(transition, 0f, 1f);
         }
-        Place();
+        // A resting platform stays put; moving its shape every frame would cost for nothing.
+        if (transition != before) Place();
     }
 
     protected override void OnAfterFrame()
