@@ -120,4 +120,17 @@ public class LevelElementsTests
         game.Frames(3);
         Assert.DoesNotContain(game.LogLines.Lines, l => l.Level >= LogLevel.Error);
     }
+
+    [Theory]
+    [InlineData("Dummy Ledge", "L01_Platform_Middle")]
+    [InlineData("Ghost Trace", "L02_Platform_Middle")]
+    [InlineData("Null Pointer", "L03_Platform_Middle")]
+    public void A_fake_platform_wears_the_platforms_of_the_level_it_stands_in(string fake, string sprite)
+    {
+        using var game = new GameTestHost().StartGame();
+
+        var look = game.Scene.Find(fake)!.GetComponent<Bitspire.Engine.Rendering.SpriteRenderer>()!.Sprite!;
+
+        Assert.Equal(sprite, look.Name);
+    }
 }
