@@ -117,6 +117,7 @@ public sealed class MovingPlatform : Behaviour, IFollowsExitFade
         }
 
         var clock = Clock;
+        var before = transition;
         if (changeTime + stayTime > clock)
         {
             swap = transition == 1f;
@@ -135,7 +136,8 @@ public sealed class MovingPlatform : Behaviour, IFollowsExitFade
             }
             transition = Math.Clamp(transition, 0f, 1f);
         }
-        Place();
+        // A resting platform stays put; moving its shape every frame would cost for nothing.
+        if (transition != before) Place();
     }
 
     protected override void OnAfterFrame()

@@ -217,7 +217,7 @@ internal sealed class SaveStoreSession
             return false;
         }
         _unsaved = !ReferenceEquals(model, _model) && _unsaved;
-        _writes.Succeeded(FilePath, _log);
+        if (_writes.IsFailing) _writes.Succeeded(FilePath, _log);
         return true;
     }
 

@@ -16,9 +16,9 @@ public static class LevelElements
     /// <summary>Classes the tower layout reads itself.</summary>
     private static readonly HashSet<string> LayoutTypes = new(StringComparer.Ordinal) { "PlayerStart", "LevelArea", "Checkpoint" };
 
-    public static LevelElementSite Build(Scene scene, TiledMap map, Vector2 origin, LevelElementRegistry registry, Log log)
+    public static LevelElementSite Build(Scene scene, TiledMap map, Vector2 origin, LevelElementRegistry registry, Log log, IReadOnlyList<LevelArea>? levels = null)
     {
-        var site = new LevelElementSite(scene, origin, log);
+        var site = new LevelElementSite(scene, origin, log) { Levels = levels ?? [] };
         foreach (var layer in ObjectLayers(map.Layers))
         foreach (var source in layer.Objects)
         {
