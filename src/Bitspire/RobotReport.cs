@@ -1,13 +1,15 @@
 using System.Globalization;
 using Bitspire.Engine.Core;
 using Bitspire.Engine.Physics;
+using Bitspire.Game.Level;
 using Bitspire.Game.Player;
 
 namespace Bitspire;
 
 /// <summary>
 /// One line on standard output with the robot's place, speed and play state, for scripted runs that
-/// check a run from outside the process: "ROBOT label x y vx vy playReady launchReady".
+/// check a run from outside the process: "ROBOT label x y vx vy playReady launchReady", then one
+/// "PLATFORM label x y transition swap name" per moving platform of the scene.
 /// </summary>
 internal static class RobotReport
 {
@@ -24,6 +26,13 @@ internal static class RobotReport
         var logic = robot.GetComponent<PlayerLogic>();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"ROBOT {label} {p.X:R} {p.Y:R} {v.X:R} {v.Y:R} {logic?.playReady ?? false} {logic?.launchReady ?? false}"));
+        foreach (var o in engine.Scene!.Objects)
+        {
+            if (o.IsDestroyed || o.GetComponent<MovingPlatform>() is not { } platform) continue;
+            var at = o.Transform.Position;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"PLATFORM {label} {at.X:R} {at.Y:R} {platform.transition:R} {platform.swap} {o.Name}"));
+        }
         Console.Out.Flush();
     }
 }

@@ -63,9 +63,14 @@ public sealed partial class GameProcess : IDisposable
     public RobotState WaitForRobot(string label, TimeSpan timeout) => RobotState.Parse(WaitForRobotLine(label, timeout));
 
     /// <summary>Waits for the "ROBOT label ..." line and returns what follows the label, as printed.</summary>
-    public string WaitForRobotLine(string label, TimeSpan timeout)
+    public string WaitForRobotLine(string label, TimeSpan timeout) => WaitForLine("ROBOT " + label + " ", timeout);
+
+    /// <summary>Drops a line already read, so the next wait for its prefix finds the one after it.</summary>
+    public void Forget(string line) => _seen.Remove(line);
+
+    /// <summary>Waits for the first line that starts with the prefix and returns what follows it.</summary>
+    public string WaitForLine(string prefix, TimeSpan timeout)
     {
-        var prefix = "ROBOT " + label + " ";
         var until = DateTime.UtcNow + timeout;
         foreach (var old in _seen)
             if (old.StartsWith(prefix, StringComparison.Ordinal)) return old[prefix.Length..];
@@ -75,7 +80,7 @@ public sealed partial class GameProcess : IDisposable
             _seen.Add(line);
             if (line.StartsWith(prefix, StringComparison.Ordinal)) return line[prefix.Length..];
         }
-        throw new TimeoutException($"the game never reported '{label}'. It printed:\n{Output}");
+        throw new TimeoutException($"the game never printed '{prefix}'. It printed:\n{Output}");
     }
 
     public void Terminate() => Assert.Equal(0, kill(_process.Id, 15));

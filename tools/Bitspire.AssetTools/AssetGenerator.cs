@@ -19,11 +19,11 @@ public static class AssetGenerator
             return 2;
         }
 
-        GenerateAll(Path.Combine(root, "assets"), log);
+        GenerateAll(Path.Combine(root, "assets"), log, errors);
         return 0;
     }
 
-    public static void GenerateAll(string assetsDirectory, TextWriter log)
+    public static void GenerateAll(string assetsDirectory, TextWriter log, TextWriter? errors = null)
     {
         string sprites = Path.Combine(assetsDirectory, "sprites");
         RobotSheet.Write(sprites, RobotLook.Classic);
@@ -38,7 +38,7 @@ public static class AssetGenerator
 
         FontPainter.Write(Path.Combine(assetsDirectory, "fonts"));
         log.WriteLine("fonts: pixel, pixel_bold");
-        log.WriteLine("music: " + string.Join(", ", MusicWriter.WriteAll(Path.Combine(assetsDirectory, "audio", "music"))));
+        log.WriteLine("music: " + string.Join(", ", MusicWriter.WriteAll(Path.Combine(assetsDirectory, "audio", "music"), errors ?? log)));
         UiSkinSheet.Write(Path.Combine(assetsDirectory, "ui"));
         log.WriteLine("ui: skin and button glyphs");
     }

@@ -68,6 +68,7 @@ public sealed partial class Scene
         try { c.OnLiveChanged(true); }
         catch (Exception e) { Engine.Log.Error($"{c.SceneObject.Name} ({c.GetType().Name}) failed to start: {e}"); }
         if (c is IFrameUpdated updated) _frameUpdated.Add(updated);
+        Track(c);
         if (c is not Behaviour b) return;
         _liveBehaviours.Add(b);
         HookCalls.Invoke(b, HookCalls.Enabled, nameof(Behaviour.OnEnabled));
@@ -79,6 +80,7 @@ public sealed partial class Scene
         try { c.OnLiveChanged(false); }
         catch (Exception e) { Engine.Log.Error($"{c.SceneObject.Name} ({c.GetType().Name}) failed to stop: {e}"); }
         if (c is IFrameUpdated updated) _frameUpdated.Remove(updated);
+        Untrack(c);
         if (c is not Behaviour b) return;
         _liveBehaviours.Remove(b);
         HookCalls.Invoke(b, HookCalls.Disabled, nameof(Behaviour.OnDisabled));
@@ -130,10 +132,12 @@ public sealed partial class Scene
                 try { c.OnLiveChanged(false); } catch (Exception e) { Engine.Log.Error($"{obj.Name}: {e.Message}"); }
                 if (c is Behaviour b) _liveBehaviours.Remove(b);
                 if (c is IFrameUpdated u) _frameUpdated.Remove(u);
+                Untrack(c);
             }
             obj.Scene = null;
         }
         _objects.Clear();
+        foreach (var (_, live) in _tracked) live.Clear();
         Routines.Clear();
         Physics.Dispose();
     }
@@ -151,6 +155,7 @@ public sealed partial class Scene
         {
             obj.Scene = this;
             _objects.Add(obj);
+            Number(obj);
             foreach (var c in obj.Components)
             {
                 if (!c.WantsLive) continue;
@@ -158,6 +163,7 @@ public sealed partial class Scene
                 try { c.OnLiveChanged(true); } catch (Exception e) { Engine.Log.Error($"{obj.Name}: {e.Message}"); }
                 if (c is Behaviour b) _liveBehaviours.Add(b);
                 if (c is IFrameUpdated u) _frameUpdated.Add(u);
+                Track(c);
             }
         }
     }

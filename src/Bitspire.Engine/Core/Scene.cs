@@ -134,6 +134,7 @@ public sealed partial class Scene
         if (obj.Scene is not null) throw new InvalidOperationException($"'{obj.Name}' already belongs to scene '{obj.Scene.Name}'");
         obj.Scene = this;
         _objects.Add(obj);
+        Number(obj);
         MarkDirty(obj);
         foreach (var child in obj.Transform.Children) Adopt(child.SceneObject);
     }

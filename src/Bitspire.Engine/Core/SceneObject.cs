@@ -26,6 +26,9 @@ public sealed class SceneObject
     public bool IsDestroyed { get; internal set; }
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>When the object came into its scene, counted per scene: orders the scene's drawables.</summary>
+    internal long SceneSequence { get; set; }
+
     /// <summary>Kept when another scene is loaded.</summary>
     public bool KeepAcrossLoads { get; set; }
 

@@ -6,11 +6,10 @@ using Vector2 = System.Numerics.Vector2;
 
 namespace Bitspire.Engine.Physics;
 
-/// <summary>A box, optionally with rounded corners that grow it by <see cref="EdgeRadius"/> on every side.</summary>
+/// <summary>A box, optionally with rounded corners that grow it by <see cref="Collider.EdgeRadius"/> on every side.</summary>
 public sealed class BoxCollider : Collider
 {
     private Vector2 _size = Vector2.One;
-    private float _edgeRadius;
 
     public Vector2 Size
     {
@@ -19,17 +18,6 @@ public sealed class BoxCollider : Collider
         {
             if (_size == value) return;
             _size = value;
-            ShapeChanged();
-        }
-    }
-
-    public float EdgeRadius
-    {
-        get => _edgeRadius;
-        set
-        {
-            if (_edgeRadius == value) return;
-            _edgeRadius = value;
             ShapeChanged();
         }
     }
@@ -45,7 +33,7 @@ public sealed class BoxCollider : Collider
         var half = UsableSize * 0.5f;
         var center = origin + AetherConversions.Rotate(Offset, angle);
         var vertices = PolygonTools.CreateRectangle(half.X, half.Y, center.ToAether(), angle);
-        return new PolygonShape(vertices, density) { Radius = Settings.PolygonRadius + MathF.Max(0, _edgeRadius) };
+        return new PolygonShape(vertices, density) { Radius = Settings.PolygonRadius + Rounding };
     }
 
     internal override Bounds ComputeBounds(Vector2 origin, float angle)
@@ -56,7 +44,7 @@ public sealed class BoxCollider : Collider
         var extent = new Vector2(
             MathF.Abs(half.X * cos) + MathF.Abs(half.Y * sin),
             MathF.Abs(half.X * sin) + MathF.Abs(half.Y * cos));
-        extent += new Vector2(MathF.Max(0, _edgeRadius));
+        extent += new Vector2(Rounding);
         return new Bounds(center, extent * 2);
     }
 }

@@ -3,7 +3,7 @@ using Vector2 = System.Numerics.Vector2;
 
 namespace Bitspire.Engine.Physics;
 
-/// <summary>A circle around <see cref="Collider.Offset"/>.</summary>
+/// <summary>A circle around <see cref="Collider.Offset"/>; <see cref="Collider.EdgeRadius"/> adds to its radius.</summary>
 public sealed class CircleCollider : Collider
 {
     private float _radius = 0.5f;
@@ -27,9 +27,9 @@ public sealed class CircleCollider : Collider
     {
         if (!(_radius >= MinimumExtent)) Warn($"radius {_radius} is too small or not a number; using {UsableRadius}");
         var center = origin + AetherConversions.Rotate(Offset, angle);
-        return new CircleShape(UsableRadius, density) { Position = center.ToAether() };
+        return new CircleShape(UsableRadius + Rounding, density) { Position = center.ToAether() };
     }
 
     internal override Bounds ComputeBounds(Vector2 origin, float angle) =>
-        new(origin + AetherConversions.Rotate(Offset, angle), new Vector2(UsableRadius * 2));
+        new(origin + AetherConversions.Rotate(Offset, angle), new Vector2((UsableRadius + Rounding) * 2));
 }

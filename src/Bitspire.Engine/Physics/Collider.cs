@@ -16,6 +16,7 @@ public abstract class Collider : Component
     private bool _isTrigger;
     private Vector2 _offset;
     private PhysicsMaterial? _material;
+    private float _edgeRadius;
 
     /// <summary>A trigger reports overlaps (the trigger hooks) and never pushes anything.</summary>
     public bool IsTrigger
@@ -40,6 +41,24 @@ public abstract class Collider : Component
             ShapeChanged();
         }
     }
+
+    /// <summary>
+    /// Rounds the shape: it grows by this much on every side, its corners becoming arcs, so a body
+    /// slides over seams and corners instead of catching on them. Negative or not a number means none.
+    /// </summary>
+    public float EdgeRadius
+    {
+        get => _edgeRadius;
+        set
+        {
+            if (_edgeRadius == value) return;
+            _edgeRadius = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>The rounding the shape is built with.</summary>
+    private protected float Rounding => _edgeRadius > 0 ? _edgeRadius : 0;
 
     public PhysicsMaterial? Material
     {

@@ -13,7 +13,6 @@ namespace Bitspire.Engine.Physics;
 public sealed class EdgeCollider : Collider
 {
     private Vector2[] _points = { new(-0.5f, 0), new(0.5f, 0) };
-    private float _edgeRadius;
 
     public Vector2[] Points
     {
@@ -21,17 +20,6 @@ public sealed class EdgeCollider : Collider
         set
         {
             _points = value ?? Array.Empty<Vector2>();
-            ShapeChanged();
-        }
-    }
-
-    public float EdgeRadius
-    {
-        get => _edgeRadius;
-        set
-        {
-            if (_edgeRadius == value) return;
-            _edgeRadius = value;
             ShapeChanged();
         }
     }
@@ -60,7 +48,7 @@ public sealed class EdgeCollider : Collider
             Warn($"needs at least two distinct points, has {vertices.Count}; it collides with nothing");
             return null;
         }
-        var radius = Settings.PolygonRadius + MathF.Max(0, _edgeRadius);
+        var radius = Settings.PolygonRadius + Rounding;
         Shape shape = vertices.Count == 2 ? new EdgeShape(vertices[0], vertices[1]) : new ChainShape(vertices, false);
         shape.Radius = radius;
         return shape;
@@ -77,7 +65,7 @@ public sealed class EdgeCollider : Collider
             min = Vector2.Min(min, world);
             max = Vector2.Max(max, world);
         }
-        var r = new Vector2(MathF.Max(0, _edgeRadius));
+        var r = new Vector2(Rounding);
         return Bounds.FromMinMax(min - r, max + r);
     }
 

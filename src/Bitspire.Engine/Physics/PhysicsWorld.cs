@@ -304,7 +304,12 @@ public sealed partial class PhysicsWorld : IDisposable
         // A touch and an overlap are different things: the old hooks end, the new kind starts afresh.
         _contacts.EndAll(collider);
         Revision++;
-        if (collider.Fixture is { } f) f.IsSensor = collider.IsTrigger;
+        if (collider.Fixture is not { } f) return;
+        f.IsSensor = collider.IsTrigger;
+        // Bodies asleep on a shape that stops being solid would otherwise hang in the air until
+        // something else wakes them.
+        for (var edge = f.Body.ContactList; edge is not null; edge = edge.Next)
+            if (edge.Contact.FixtureA == f || edge.Contact.FixtureB == f) edge.Other.Awake = true;
     }
 
     internal void OnColliderTransformWritten(Collider collider)

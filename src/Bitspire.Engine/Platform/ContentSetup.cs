@@ -19,8 +19,9 @@ public static class ContentSetup
         engine.Services.Set(assets);
         engine.Services.Set<ISpriteLookup>(assets);
         engine.Services.Set(new AudioClips(files, engine.Log));
-        PixelFont.Default = PixelFont.LoadWithBold(files, FontPath, BoldFontPath, engine.Log);
-        engine.Services.Set<IUiTextRenderer>(new PixelFontUiTextRenderer());
+        var fonts = FontSet.Of(engine);
+        fonts.Default = PixelFont.LoadWithBold(files, FontPath, BoldFontPath, engine.Log);
+        engine.Services.Set<IUiTextRenderer>(new PixelFontUiTextRenderer(fonts: fonts));
         return assets;
     }
 }

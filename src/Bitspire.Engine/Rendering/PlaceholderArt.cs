@@ -5,13 +5,14 @@ namespace Bitspire.Engine.Rendering;
 /// <summary>The loud magenta checker shown where art is missing, so the gap is seen, not hidden.</summary>
 public static class PlaceholderArt
 {
-    private static Texture? _texture;
-    private static Sprite? _sprite;
+    // Shared by every engine in the process, made once even when several start at the same time.
+    private static readonly Lazy<Texture> s_texture = new(() => Checker("missing", 16, 16));
+    private static readonly Lazy<Sprite> s_sprite = new(() => new Sprite("missing", Texture, new PixelRect(0, 0, 16, 16), new Vector2(0.5f)));
 
-    public static Texture Texture => _texture ??= Checker("missing", 16, 16);
+    public static Texture Texture => s_texture.Value;
 
     /// <summary>A 16x16 pixel (one world unit) sprite, pivot in the middle.</summary>
-    public static Sprite Sprite => _sprite ??= new Sprite("missing", Texture, new PixelRect(0, 0, 16, 16), new Vector2(0.5f));
+    public static Sprite Sprite => s_sprite.Value;
 
     public static Texture Checker(string name, int width, int height)
     {

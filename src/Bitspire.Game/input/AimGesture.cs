@@ -38,9 +38,6 @@ public sealed class AimGesture
         showForReset = now;
     }
 
-    /// <summary>Drops an aim in progress (a scheme change, a slam press with the mouse, a pad launch).</summary>
-    public void Drop() => showForLaunch = false;
-
     public AimOutcome Step(in AimInput input)
     {
         var outcome = new AimOutcome();

@@ -103,5 +103,4 @@ public sealed partial class InputManager : Behaviour
 
     /// <summary>Operations that place the character on purpose call this right after moving it.</summary>
     public void RememberPosition() => rememberedPosition = Transform.Position2D;
-
 }

@@ -10,7 +10,9 @@ namespace Bitspire.Game.Level;
 /// <summary>
 /// A platform that stays solid for <see cref="solidTime"/>, fades out to <see cref="minOpacity"/>, and
 /// fades straight back in; it is only solid while it is mostly there (opacity at least 0.75). Its
-/// phase is saved, so a continued run finds it as it was.
+/// phase is saved, so a continued run finds it as it was. While it is not solid its collider is a
+/// trigger area, which nothing stands on and no probe finds, rather than removed from the world, so
+/// the fading costs no rebuilding of physics shapes.
 /// </summary>
 public sealed class DissapearingPlatform : Behaviour
 {
@@ -34,6 +36,9 @@ public sealed class DissapearingPlatform : Behaviour
 
     /// <summary>The platform's opacity, the alpha of its sprite.</summary>
     public float Alpha => alpha;
+
+    /// <summary>Whether the robot can stand on it now.</summary>
+    public bool Solid => boxCollider is { IsTrigger: false };
 
     /// <summary>The key prefix of a platform placed at <paramref name="start"/>.</summary>
     public static string SaveLabelOf(Vector3 start) => ElementKeys.AtPlace(ElementKeys.Disappearing, new Vector2(start.X, start.Y));
@@ -137,6 +142,6 @@ public sealed class DissapearingPlatform : Behaviour
 
     private void MatchCollider()
     {
-        if (boxCollider is not null) boxCollider.Enabled = alpha >= SolidAlpha;
+        if (boxCollider is not null) boxCollider.IsTrigger = !(alpha >= SolidAlpha);
     }
 }

@@ -7,7 +7,8 @@ namespace Bitspire.Game.Menus;
 
 /// <summary>
 /// Builds the title screen: the drifting skyline with the robot asleep on its ledge (see
-/// <see cref="MainMenuScenery"/>), the big title, "Continue" and "New Game", and the controls hint.
+/// <see cref="MainMenuScenery"/>), the big title, "Continue" and "New Game", the controls hint, the title
+/// track and the buttons' sounds.
 /// </summary>
 public static class MainMenuBuilder
 {
@@ -33,6 +34,8 @@ public static class MainMenuBuilder
         menu.hint = BuildHint(ui, canvas);
         menu.events = ui.EventSystem("Main Menu Events");
         menu.events.firstSelected = menu.newGameButton;
+        MenuAudioBuilder.Music(scene);
+        MenuAudioBuilder.Sounds(scene, [menu.events]);
         FadeIn(ui);
         return menu;
     }

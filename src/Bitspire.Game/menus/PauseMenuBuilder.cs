@@ -35,6 +35,9 @@ public static class PauseMenuBuilder
     /// <summary>The exit fade reaches black in two thirds of a second.</summary>
     public const float ExitFadeSpeed = 1.5f;
 
+    /// <summary>Menus fade and slide in and out this quickly: never a pop, never in the way.</summary>
+    public const float MenuTransitionSeconds = 0.15f;
+
     public static PauseMenu Build(Scene scene, SceneObject robot, SceneObject camera, GameHud hud, IReadOnlyList<Vector3> towerCheckpoints)
     {
         var ui = new UiBuilder(scene);
@@ -53,6 +56,7 @@ public static class PauseMenuBuilder
         var touchPause = ui.Button(touchCanvas.SceneObject, "Touch Pause Button", "II", AnchorPreset.TopRight, new Vector2(-6, -6), new Vector2(22, 18), input.TouchPauseButton);
         touchPause.navigable = false;
         touchPause.SceneObject.SetActive(false);
+        ResetButtonBuilder.Build(ui, touchCanvas.SceneObject, input, robot.GetComponent<PlayerLogic>()!);
 
         var fadeCanvas = ui.Canvas("Exit Fade Canvas", sortOrder: 110);
         var pauseFade = ExitFade(ui, fadeCanvas.SceneObject, "Pause Fade Screen");
@@ -74,6 +78,8 @@ public static class PauseMenuBuilder
         input.checkpoints = Checkpoints(towerCheckpoints, scene.Engine.Log);
         if (scene.Engine.Services.TryGet<Assets>() is { } assets)
             input.resetSound = scene.Engine.Services.Get<AudioClips>().Clip("audio/sfx/reset.wav");
+
+        MenuAudioBuilder.Sounds(scene, [pauseEvents, optionsEvents], pause, options);
 
         robot.GetComponent<PlayerLogic>()!.AttachClockLabels(pauseTimer, null);
         if (camera.GetComponent<CameraManager>() is { } cameraManager)
@@ -104,7 +110,9 @@ public static class PauseMenuBuilder
 
     private static SceneObject BuildPauseCanvas(UiBuilder ui, InputManager input, out Button[] desktop, out Button[] mobile, out UiText timer)
     {
-        var canvas = ui.Canvas("Pause Canvas", sortOrder: 20).SceneObject;
+        var pauseCanvas = ui.Canvas("Pause Canvas", sortOrder: 20);
+        pauseCanvas.transitionSeconds = MenuTransitionSeconds;
+        var canvas = pauseCanvas.SceneObject;
         Backdrop(ui, canvas);
         var panel = ui.Panel(canvas, "Pause Panel", AnchorPreset.Center, Vector2.Zero, new Vector2(180, 160)).SceneObject;
         ui.Text(panel, "Title", "Paused", AnchorPreset.StretchHorizontalTop, new Vector2(0, -8), new Vector2(-12, 9), color: ui.Skin.titleColor);
@@ -126,7 +134,9 @@ public static class PauseMenuBuilder
 
     private static SceneObject BuildOptionsCanvas(UiBuilder ui, InputManager input, out Dropdown screenMode)
     {
-        var canvas = ui.Canvas("Options Canvas", sortOrder: 20).SceneObject;
+        var optionsCanvas = ui.Canvas("Options Canvas", sortOrder: 20);
+        optionsCanvas.transitionSeconds = MenuTransitionSeconds;
+        var canvas = optionsCanvas.SceneObject;
         Backdrop(ui, canvas);
         var panel = ui.Panel(canvas, "Options Panel", AnchorPreset.Center, Vector2.Zero, new Vector2(240, 160)).SceneObject;
         ui.Text(panel, "Title", "Options", AnchorPreset.StretchHorizontalTop, new Vector2(0, -8), new Vector2(-12, 9), color: ui.Skin.titleColor);

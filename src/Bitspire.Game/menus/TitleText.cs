@@ -20,7 +20,15 @@ public sealed class TitleText : UiGraphic
     /// <summary>The face drawn; null takes the bold face of the default font, else the default font.</summary>
     public PixelFont? font;
 
-    private PixelFont Face => font ?? PixelFont.Default.BoldFace ?? PixelFont.Default;
+    private PixelFont Face
+    {
+        get
+        {
+            if (font is not null) return font;
+            var normal = FontSet.DefaultFor(SceneObject?.Scene);
+            return normal.BoldFace ?? normal;
+        }
+    }
 
     /// <summary>Width and height of the letters alone in screen pixels (outline and shadow add two font pixels round them).</summary>
     public (int Width, int Height) Measure()

@@ -55,6 +55,12 @@ public sealed class DataManager : Behaviour
         if (IsPrimary) CheckReviewPrompt();
     }
 
+    protected override void OnFrame()
+    {
+        // Progress that a refusing disk kept from the file is written as soon as the disk takes it again.
+        if (IsPrimary && SaveStore.IsOpen) SaveStore.RetryIfDue();
+    }
+
     protected override void OnFocus(bool hasFocus)
     {
         if (!IsPrimary || !SaveStore.IsOpen) return;
@@ -93,13 +99,10 @@ public sealed class DataManager : Behaviour
 
     private void FinalSave()
     {
-        try
+        if (!SaveStore.Save())
         {
-            SaveStore.Save();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Engine.Log.Error($"The save could not be written when the game closed: {e.Message}");
+            Engine.Log.Error($"The save could not be written when the game closed ({SaveStore.WriteStatus.Reason}); " +
+                             "the changes since the last write that worked are lost.");
         }
         FlushToDevice();
     }

@@ -7,7 +7,9 @@ namespace Bitspire.Game.Persistence;
 /// All of the game's progress, by key, in one file. One store serves the whole application: it is
 /// opened once (by <c>DataManager</c>, before any other behaviour uses it) and then every set writes the
 /// whole file, so a value is in the file as soon as its set returns. Gets never fail: a key that was
-/// never set gives the caller's default. Keys are compared exactly (ordinal, case-sensitive), and each
+/// never set gives the caller's default. A disk that refuses the write (read-only, full, gone) does not
+/// stop the game: the change stays in memory, <see cref="WriteStatus"/> says so, and the store tries
+/// again until the file holds every change. Keys are compared exactly (ordinal, case-sensitive), and each
 /// of the four value types has its own list, so one key can hold a float and a bool side by side.
 /// All calls come from the main thread.
 /// </summary>
@@ -25,9 +27,10 @@ public static class SaveStore
     /// read is set aside under a timestamped name and logged, and the store starts from an empty save.
     /// Opening again keeps the model already in memory and only takes the new configuration.
     /// </summary>
-    public static void Open(SaveStoreConfig config, IFileStorage storage, Log log)
+    /// <param name="clock">Time for the retries of failed writes and the names of set-aside files (tests pass their own).</param>
+    public static void Open(SaveStoreConfig config, IFileStorage storage, Log log, TimeProvider? clock = null)
     {
-        if (s_session is null) s_session = SaveStoreSession.Open(config, storage, log);
+        if (s_session is null) s_session = SaveStoreSession.Open(config, storage, log, clock);
         else s_session.Reconfigure(config, storage, log);
     }
 
@@ -42,7 +45,7 @@ public static class SaveStore
     public static bool GetBool(string key, bool defaultValue = false) => Session.GetBool(key, defaultValue);
     public static string GetString(string key, string defaultValue = "") => Session.GetString(key, defaultValue);
 
-    /// <summary>Sets the key's int and writes the file. A failed write throws and leaves the old file intact.</summary>
+    /// <summary>Sets the key's int and writes the file. A failed write leaves the old file intact and is retried later.</summary>
     public static void SetInt(string key, int value) => Session.SetInt(key, value);
 
     /// <summary>Sets the key's float and writes the file. NaN and infinities are kept as well.</summary>
@@ -73,8 +76,17 @@ public static class SaveStore
     /// </summary>
     public static SaveBatch BeginBatch() => Session.BeginBatch();
 
-    /// <summary>Writes the whole file.</summary>
-    public static void Save() => Session.Save();
+    /// <summary>Writes the whole file now, even while writes are failing; returns whether it was written.</summary>
+    public static bool Save() => Session.Save();
+
+    /// <summary>Whether progress is reaching the file.</summary>
+    public static SaveWriteStatus WriteStatus => Session.WriteStatus;
+
+    /// <summary>Tries a failed write again once the retry interval has passed (called every frame).</summary>
+    public static void RetryIfDue() => Session.RetryIfDue();
+
+    /// <summary>The player has been shown the present write problem.</summary>
+    public static void MarkWriteProblemTold() => Session.MarkWriteProblemTold();
 
     /// <summary>Forces the written file onto the device (focus loss, quit).</summary>
     public static void FlushToDevice() => Session.FlushToDevice();

@@ -24,13 +24,16 @@ internal sealed class SaveStoreSession
     private IFileStorage _storage;
     private Log _log;
     private string _fileName;
+    private readonly SaveWriteTracker _writes;
     private int _batchDepth;
     private bool _batchChanged;
+    private bool _unsaved;
 
     private SaveStoreSession(SaveStoreConfig config, IFileStorage storage, Log log, TimeProvider clock)
     {
         _writer = new Utf8JsonWriter(_buffer, SaveFileWriter.Options);
         _clock = clock;
+        _writes = new SaveWriteTracker(clock);
         (_config, _storage, _log, _fileName) = Validate(config, storage, log);
     }
 
@@ -45,6 +48,25 @@ internal sealed class SaveStoreSession
 
     /// <summary>Full path of the save file.</summary>
     public string FilePath => _storage.GetFullPath(_fileName);
+
+    /// <summary>Whether progress is reaching the file; see <see cref="SaveWriteStatus"/>.</summary>
+    public SaveWriteStatus WriteStatus => _writes.Status(_writes.IsFailing ? Path.GetDirectoryName(FilePath) ?? FilePath : "");
+
+    /// <summary>Changes are in memory that the file does not hold yet (writes have been failing).</summary>
+    public bool HasUnsavedChanges => _unsaved;
+
+    /// <summary>The player has been shown the present write problem; it is not shown again until the next one.</summary>
+    public void MarkWriteProblemTold() => _writes.MarkTold();
+
+    /// <summary>
+    /// Tries the write again when earlier ones failed and the retry interval has passed; cheap to call
+    /// every frame. Returns true when the file now holds every change.
+    /// </summary>
+    public bool RetryIfDue()
+    {
+        if (!_unsaved || !_writes.MayTryNow) return !_unsaved;
+        return Write(_model);
+    }
 
     /// <summary>Loads the save file (creating it when there is none). Never throws for what the file holds.</summary>
     public static SaveStoreSession Open(SaveStoreConfig config, IFileStorage storage, Log log, TimeProvider? clock = null)
@@ -95,11 +117,11 @@ internal sealed class SaveStoreSession
     /// <summary>Writes an empty save and empties the model (the model stays as it was when the write fails).</summary>
     public void DeleteAll()
     {
-        Write(s_emptyModel);
-        _model.Clear();
+        if (Write(s_emptyModel)) _model.Clear();
     }
 
-    public void Save() => Write(_model);
+    /// <summary>Writes the whole file now, even while writes are failing. Returns whether it was written.</summary>
+    public bool Save() => Write(_model);
 
     public void FlushToDevice() => _storage.FlushToDevice();
 
@@ -172,10 +194,34 @@ internal sealed class SaveStoreSession
     private void SaveIfAutomatic()
     {
         if (_batchDepth > 0) _batchChanged = true;
-        else if (_config.AutoSaveData) Write(_model);
+        else if (!_config.AutoSaveData) return;
+        // While the disk refuses writes, a change waits for the next retry instead of failing again at once.
+        else if (_writes.MayTryNow) Write(_model);
+        else _unsaved = true;
     }
 
-    private void Write(SaveFileModel model)
+    /// <summary>
+    /// Writes the model. A disk that refuses (read-only, full, gone) does not stop the game: the failure
+    /// is recorded, the changes stay in memory and a later write catches up.
+    /// </summary>
+    private bool Write(SaveFileModel model)
+    {
+        try
+        {
+            WriteOrThrow(model);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _unsaved = true;
+            _writes.Failed(e, FilePath, _log);
+            return false;
+        }
+        _unsaved = !ReferenceEquals(model, _model) && _unsaved;
+        _writes.Succeeded(FilePath, _log);
+        return true;
+    }
+
+    private void WriteOrThrow(SaveFileModel model)
     {
         _buffer.ResetWrittenCount();
         _writer.Reset(_buffer);
@@ -295,13 +341,6 @@ internal sealed class SaveStoreSession
 
     private void TryWriteAtOpen(SaveFileModel model, string what)
     {
-        try
-        {
-            Write(model);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Error($"Save file {FilePath} could not be {what}: {e.Message}. Progress is kept in memory until a write succeeds.");
-        }
+        if (!Write(model)) _log.Info($"Save file {FilePath} could not be {what}; it will be when the disk takes writes again.");
     }
 }

@@ -20,11 +20,8 @@ public sealed partial class PlayerLogic
             sleepFX.StartColor = sleepPinkColor;
             if (sleepPinkGradient is not null) sleepFX.ColorOverLifetime = sleepPinkGradient;
         }
-        launchesStat = 0;
-        slamJumpStat = 0;
-        wallJumpStat = 0;
-        if (currentLevel <= 0) timeDisplay = "00:00:00.000";
-        else RestoreRunState();
+        // The statistics and clock start from zero with the scene (SharedGameState); a continued run restores its own.
+        if (currentLevel > 0) RestoreRunState();
 
         gameMode = SaveKeys.GameMode.Get();
         if (gameMode > 0)

@@ -6,28 +6,21 @@ namespace Bitspire.Game.Player;
 
 public sealed partial class PlayerLogic
 {
-    /// <summary>A continued run puts the robot back as it was saved: place, facing, flight, slam and mood.</summary>
+    /// <summary>
+    /// A continued run puts the robot back as it was saved: place, facing, flight, slam and mood. What a
+    /// run cannot be played from (a place outside the tower, an impossible speed) is logged and replaced.
+    /// </summary>
     private void RestoreRunState()
     {
-        var saved = RunState.Read(out var present);
+        var limits = new RunStateLimits(towerMin, towerMax, RunStateLimits.PhysicsSpeedLimit(Time.PhysicsStep), maxYVel);
+        var saved = RunState.Read(out var present).Playable(limits, ref present, Engine.Log.Warning);
         if ((present & RunStateParts.Position) != 0)
-        {
-            var (x, y) = (saved.Position.X, saved.Position.Y);
-            // A damaged save must not throw the robot out of the world; it keeps the scene's start instead.
-            if (float.IsFinite(x) && float.IsFinite(y)) Transform.Position = new Vector3(x, y, Transform.Position.Z);
-            else Engine.Log.Warning($"the saved position ({x}, {y}) is not a place; the robot starts at the scene's start");
-        }
-        if ((present & RunStateParts.Scale) != 0)
-        {
-            var s = saved.Scale;
-            Transform.LocalScale = new Vector3(float.IsFinite(s) && s != 0 ? s : 1f, 1, 1);
-        }
+            Transform.Position = new Vector3(saved.Position.X, saved.Position.Y, Transform.Position.Z);
+        if ((present & RunStateParts.Scale) != 0) Transform.LocalScale = new Vector3(saved.Scale, 1, 1);
         if ((present & RunStateParts.Velocity) != 0)
         {
-            var v = saved.Velocity;
-            if (!float.IsFinite(v.X) || !float.IsFinite(v.Y)) v = Vector2.Zero;
-            rb.Velocity = v;
-            if (!IsZero(v))
+            rb.Velocity = saved.Velocity;
+            if (!IsZero(saved.Velocity))
             {
                 playReady = true;
                 SetAnim("PlayReady", true);

@@ -50,6 +50,10 @@ public sealed partial class PlayerLogic : Behaviour
     public float yFallTolerance = 6f;
     public LayerMask detectionLayer = LayerMask.Everything;
 
+    /// <summary>The tower's extent in world units; a saved place outside it is not restored.</summary>
+    public Vector2 towerMin = new(-10_000f, -10_000f);
+    public Vector2 towerMax = new(10_000f, 10_000f);
+
     // Scene references.
     public SceneObject? smokeFX;
     public SceneObject? timerLabel;

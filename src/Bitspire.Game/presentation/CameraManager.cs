@@ -41,6 +41,9 @@ public sealed partial class CameraManager : Behaviour
     private Vector3 distanceFromPlayer;
     private Vector3 lastPosCheck;
     private Vector3 targetPos;
+    private const float EdgeLengthTolerance = 1e-3f;
+    private SceneObject edgeHolder = null!;
+    private float edgeLength = float.NaN;
     private readonly Vector2[] edgePointsLeft = new Vector2[2];
     private readonly Vector2[] edgePointsRight = new Vector2[2];
     private InputSystem? input;
@@ -73,7 +76,7 @@ public sealed partial class CameraManager : Behaviour
         cam = GetComponent<Camera>() ?? throw new InvalidOperationException("CameraManager needs a camera on its object");
         input = Engine.Services.TryGet<InputSystem>();
 
-        var holder = Scene.CreateObject("Edge Holder");
+        var holder = edgeHolder = Scene.CreateObject("Edge Holder");
         holder.Tag = "Edge";
         holder.Layer = SceneObject.Layer;
         holder.Transform.Position = Vector3.Zero;
@@ -111,20 +114,29 @@ public sealed partial class CameraManager : Behaviour
         UpdateEdgeColliders();
     }
 
-    /// <summary>The walls reach one view height above and below the view and move with it.</summary>
+    /// <summary>
+    /// The walls reach one view height above and below the view and move with it. Their shapes are
+    /// built once for the view's height and then carried along by moving their holder, which costs
+    /// nothing; only a change of the view's height or the world's width builds them again.
+    /// </summary>
     public void UpdateEdgeColliders()
     {
         float screenHeight = Engine.Services.TryGet<Screen>()?.WindowHeight ?? Screen.InternalHeight;
         var top = cam.ScreenToWorld(new Vector2(0, 2 * screenHeight)).Y;
         var bottom = cam.ScreenToWorld(new Vector2(0, -screenHeight)).Y;
-        // Rebuilding a wall's shape costs; the walls move only when the view does.
-        if (edgePointsLeft[0].Y == bottom && edgePointsLeft[1].Y == top && edgePointsLeft[0].X == -worldWidth) return;
-        edgePointsLeft[0] = new Vector2(-worldWidth, bottom);
-        edgePointsLeft[1] = new Vector2(-worldWidth, top);
-        edgePointsRight[0] = new Vector2(worldWidth, top);
-        edgePointsRight[1] = new Vector2(worldWidth, bottom);
-        edgeLeft.Points = edgePointsLeft;
-        edgeRight.Points = edgePointsRight;
+        var length = top - bottom;
+        if (MathF.Abs(length - edgeLength) > EdgeLengthTolerance || edgePointsLeft[0].X != -worldWidth)
+        {
+            edgeLength = length;
+            edgePointsLeft[0] = new Vector2(-worldWidth, 0);
+            edgePointsLeft[1] = new Vector2(-worldWidth, length);
+            edgePointsRight[0] = new Vector2(worldWidth, length);
+            edgePointsRight[1] = new Vector2(worldWidth, 0);
+            edgeLeft.Points = edgePointsLeft;
+            edgeRight.Points = edgePointsRight;
+        }
+        var at = edgeHolder.Transform.Position;
+        if (at.Y != bottom) edgeHolder.Transform.Position = new Vector3(0, bottom, at.Z);
     }
 
     private (float L0, float R0) MeasureEdges() =>

@@ -26,7 +26,7 @@ public static class GameSceneSetup
 
     public static void Build(Scene scene)
     {
-        ResetSharedState();
+        SharedGameState.Reset();
         var engine = scene.Engine;
         var assets = engine.Services.Get<Assets>();
         if (!SaveStore.IsOpen) scene.CreateObject("Data Manager").AddComponent<DataManager>();
@@ -37,6 +37,7 @@ public static class GameSceneSetup
 
         var camera = BuildCamera(scene, assets);
         var hud = GameHud.Build(scene);
+        SaveProblemNotice.Build(scene, fromBottom: 70);
 
         var ground = new PhysicsMaterial("Tower", V.RobotFriction, 0f);
         var tower = TowerBuilder.Build(scene, layout, V.MapOrigin, ground, hud.Banner);
@@ -54,6 +55,9 @@ public static class GameSceneSetup
         var cameraManager = camera.GetComponent<CameraManager>()!;
         cameraManager.fadeScreen = hud.FadeScreen;
         cameraManager.worldTop = V.MapOrigin.Y + layout.Rows;
+        var player = robot.GetComponent<PlayerLogic>()!;
+        player.towerMin = V.MapOrigin;
+        player.towerMax = V.MapOrigin + new Vector2(layout.Columns, layout.Rows);
         BindCameraActions(playerInput, cameraManager);
         var menus = Menus.PauseMenuBuilder.Build(scene, robot, camera, hud, tower.Checkpoints);
         foreach (var element in elements.ExitFadeFollowers) element.PauseFadeScreen = menus.PauseFadeScreen.SceneObject;
@@ -76,16 +80,6 @@ public static class GameSceneSetup
     {
         var own = $"backgrounds/level{level:00}_{layer}.png";
         return assets.Files.Exists(own) ? assets.Picture(own) : assets.Picture($"backgrounds/level01_{layer}.png");
-    }
-
-    /// <summary>Class-wide state lives for one scene, so a new scene (or a test) starts clean.</summary>
-    private static void ResetSharedState()
-    {
-        GameEndLogic.gameEnd = false;
-        PlayerLogic.timeDisplay = "00:00:00.000";
-        PlayerLogic.launchesStat = 0;
-        PlayerLogic.slamJumpStat = 0;
-        PlayerLogic.wallJumpStat = 0;
     }
 
     private static SceneObject BuildCamera(Scene scene, Assets assets)
@@ -111,7 +105,7 @@ public static class GameSceneSetup
         audio.fadeOutDuration = V.MusicFadeOut;
         for (var level = 1; level <= 10; level++)
         {
-            var path = $"audio/music/level{level:00}.wav";
+            var path = $"audio/music/level{level:00}.ogg";
             audio.audioTracks.Add(assets.Files.Exists(path) ? scene.Engine.Services.Get<AudioClips>().Clip(path) : null);
         }
         return camera;

@@ -15,6 +15,7 @@ public static class MainMenuSetup
         scene.CreateObject("Data Manager").AddComponent<DataManager>();
         if (scene.Engine.Services.TryGet<ISettingsStore>() is { } settings) Menus.OptionDefaults.WriteMissing(settings);
         Menus.MainMenuBuilder.Build(scene);
+        Presentation.SaveProblemNotice.Build(scene);
     }
 
     public static void LoadGame(Scene scene) => scene.CreateObject("Start").AddComponent<LoadSceneOnFirstFrame>().scene = GameScenes.GameScene;

@@ -150,6 +150,23 @@ public class AudioClipLoadingTests
     }
 
     [Fact]
+    public void Every_shipped_track_streams_whole()
+    {
+        var folder = Path.Combine(Bitspire.Engine.Tests.UI.ShippedAssets.Folder(), "audio", "music");
+        Assert.Empty(Directory.GetFiles(folder, "*.wav"));
+        var tracks = Directory.GetFiles(folder, "*.ogg");
+        Assert.Equal(11, tracks.Length);
+        foreach (var track in tracks)
+        {
+            var log = new RecordingLogSink();
+            var clip = AudioClipLoader.Load(Bitspire.Engine.Tests.UI.ShippedAssets.Files, $"audio/music/{Path.GetFileName(track)}", new Log(log));
+            Assert.True(clip.IsStreamed, track);
+            Assert.InRange(clip.Length, 20f, 300f);
+            Assert.Empty(log.Lines);
+        }
+    }
+
+    [Fact]
     public void A_missing_file_logs_and_plays_silence()
     {
         var log = new RecordingLogSink();

@@ -2,6 +2,7 @@ using System.IO.Compression;
 using System.Numerics;
 using System.Text;
 using Bitspire.Engine.Content.Tiled;
+using Bitspire.Engine.Rendering;
 using Xunit;
 
 namespace Bitspire.Engine.Tests.Content;

@@ -52,7 +52,7 @@ public class EngineReaderFuzzTests(ITestOutputHelper output)
     [InlineData("fonts")]
     [InlineData("input configuration")]
     [InlineData("settings")]
-    [InlineData("WAV", Skip = "a sample rate of 0 still escapes the WAV decoder as an ArgumentOutOfRangeException; its fix is on its way")]
+    [InlineData("WAV")]
     [InlineData("Ogg")]
     [InlineData("pictures")]
     public void Damaged_files_never_break_the_reader(string name)

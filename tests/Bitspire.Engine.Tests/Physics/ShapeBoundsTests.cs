@@ -12,6 +12,8 @@ public class ShapeBoundsTests
         { "box with rounded edges grows on every side", o => Box(o, new Vector2(2, 1), radius: 0.25f), new(5, 0), new(2.5f, 1.5f) },
         { "box on a turned object", o => { o.Transform.Rotation = 90; return Box(o, new Vector2(2, 1), offset: new Vector2(1, 0)); }, new(5, 1), new(1, 2) },
         { "circle", o => { var c = o.AddComponent<CircleCollider>(); c.Radius = 0.75f; c.Offset = new Vector2(0, 1); return c; }, new(5, 1), new(1.5f, 1.5f) },
+        { "circle with rounding grows its radius", o => { var c = o.AddComponent<CircleCollider>(); c.Radius = 0.75f; c.EdgeRadius = 0.25f; return c; }, new(5, 0), new(2f, 2f) },
+        { "box with a rounding that is not a number stays square", o => Box(o, new Vector2(2, 1), radius: float.NaN), new(5, 0), new(2, 1) },
         { "edge chain with radius", o => { var e = o.AddComponent<EdgeCollider>(); e.Points = new[] { new Vector2(-1, 0), new Vector2(0, 2), new Vector2(3, 0) }; e.EdgeRadius = 0.5f; return e; }, new(6, 1), new(5, 3) },
     };
 

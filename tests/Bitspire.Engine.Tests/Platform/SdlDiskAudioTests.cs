@@ -206,7 +206,7 @@ public sealed class SdlDiskAudioTests
         {
             var log = new Log();
             var files = ShippedAssets.Files;
-            var music = AudioClipLoader.Load(files, files.Exists("audio/music/level01.ogg") ? "audio/music/level01.ogg" : "audio/music/level01.wav", log);
+            var music = AudioClipLoader.Load(files, "audio/music/level01.ogg", log);
             var hits = new[] { "slamStart", "slam", "collisionHard", "collision" }.Select(n => AudioClipLoader.Load(files, $"audio/sfx/{n}.wav", log)).ToArray();
             Assert.All(hits, h => Assert.False(h.IsEmpty));
             SDL_AudioSpec spec;

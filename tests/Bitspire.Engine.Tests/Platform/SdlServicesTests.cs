@@ -26,11 +26,15 @@ public class SdlServicesTests
     }
 
     [Fact]
-    public async Task A_dialog_asked_for_off_the_main_thread_is_refused_and_logged()
+    public void A_dialog_asked_for_off_the_main_thread_is_refused_and_logged()
     {
         var log = new RecordingLogSink();
         var dialogs = new SdlDialogs(new Log(log));
-        var answer = await Task.Run(() => dialogs.Show("Quit?", "Leave the tower?", ["Yes", "No"]));
+        // A thread of its own: a pool task may run on the very thread that awaits it when the pool is busy.
+        var answer = 0;
+        var other = new Thread(() => answer = dialogs.Show("Quit?", "Leave the tower?", ["Yes", "No"]));
+        other.Start();
+        other.Join();
         Assert.Equal(-1, answer);
         Assert.True(log.Contains("dialog 'Quit?' was asked for off the main thread"));
     }

@@ -139,12 +139,35 @@ public class TextLabelTests
     }
 
     [Fact]
+    public void Each_engine_keeps_its_own_default_font()
+    {
+        static TextLabel InSceneOf(EngineContext engine)
+        {
+            TextLabel? label = null;
+            engine.Scenes.Register(0, "text", scene =>
+            {
+                label = scene.CreateObject("label").AddComponent<TextLabel>();
+                label.Text = "A";
+            });
+            engine.Scenes.LoadScene(0);
+            return label!;
+        }
+        var mono = TextFixtures.Mono();
+        var withFont = new EngineContext();
+        FontSet.Of(withFont).Default = mono;
+        var plain = new EngineContext();
+
+        Assert.Same(mono.Texture, Assert.Single(Draw(InSceneOf(withFont))).Texture);
+        Assert.Same(PixelFont.BuiltIn.Texture, Assert.Single(Draw(InSceneOf(plain))).Texture);
+    }
+
+    [Fact]
     public void A_label_without_a_font_draws_with_the_default_font()
     {
         var label = Label("A");
         label.Font = null;
 
-        Assert.Same(PixelFont.Default.Texture, Assert.Single(Draw(label)).Texture);
+        Assert.Same(FontSet.DefaultFor(label.SceneObject.Scene).Texture, Assert.Single(Draw(label)).Texture);
     }
 
     [Fact]

@@ -37,7 +37,7 @@ public sealed class EventSystemSwitchTests
         m.pause.SceneObject.SetActive(true);
         m.Ui.Idle();
         Assert.Same(m.pause, m.Ui.Events);
-        Assert.Same(m.pause, EventSystem.Current);
+        Assert.Same(m.pause, EventSystem.CurrentOf(m.Ui.Test.Engine));
         Assert.False(m.play.IsCurrent);
         m.pause.SetSelected(m.pauseTop);
         m.Ui.Move(UiNavigation.Down);

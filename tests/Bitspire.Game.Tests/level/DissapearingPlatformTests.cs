@@ -1,5 +1,4 @@
 using System.Numerics;
-using Bitspire.Engine.Physics;
 using Bitspire.Game.Level;
 using Bitspire.Game.Persistence;
 using Bitspire.Game.Tests.Player;
@@ -16,7 +15,7 @@ public class DissapearingPlatformTests
         rig.Add<DissapearingPlatform>("DissapearingPlatform", At, new Vector2(3f, 0.5f),
             ("solidTime", "2"), ("fadeSpeed", "1"), ("minOpacity", minOpacity.ToString(System.Globalization.CultureInfo.InvariantCulture)));
 
-    private static bool Solid(DissapearingPlatform ledge) => ledge.GetComponent<BoxCollider>()!.IsLive;
+    private static bool Solid(DissapearingPlatform ledge) => ledge.Solid;
 
     [Theory]
     [InlineData(1f, true)]
@@ -54,6 +53,23 @@ public class DissapearingPlatformTests
         rig.Robot.Place(At + new Vector2(0f, 0.8f));
         Assert.True(rig.Robot.Game.RunUntilRest(60));
         Assert.True(rig.Robot.Position.Y > At.Y, "the robot fell through the platform once it was back");
+    }
+
+    [Fact]
+    public void A_robot_resting_on_it_drops_through_once_it_fades_below_three_quarters()
+    {
+        using var rig = new ElementRig().Continued();
+        SaveStore.SetFloat(Label, 1f);
+        SaveStore.SetFloat(Label + ElementKeys.ChangeTimeDiff, 0.3f);
+        var ledge = Ledge(rig);
+        rig.Robot.Place(At + new Vector2(0f, 0.25f + rig.Robot.HalfHeight + 0.01f));
+        Assert.True(rig.Robot.Game.RunUntilRest(30), "the robot did not land on the platform");
+
+        Assert.True(rig.Robot.Game.Host.RunUntil(() => !ledge.Solid, 120), "the platform never stopped being solid");
+        Assert.True(ledge.Alpha < DissapearingPlatform.SolidAlpha);
+        rig.Robot.Frames(20);
+        Assert.True(rig.Robot.Position.Y < At.Y, "the robot still stands on the faded platform");
+        Assert.False(rig.Robot.Player.launchReady);
     }
 
     [Fact]

@@ -21,20 +21,34 @@ public sealed class SaveStoreFailureTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_write_reaches_the_caller_and_the_next_write_catches_up()
+    public void A_failed_write_keeps_the_change_in_memory_and_a_retry_after_the_interval_catches_up()
     {
         var storage = new MemoryFileStorage();
-        var store = SaveFiles.Open(storage);
+        var clock = new ManualClock();
+        var store = SaveFiles.Open(storage, clock: clock);
         store.SetInt("CurrentLevel", 2);
 
         storage.WriteFailure = new IOException("No space left on device");
-        var error = Assert.Throws<IOException>(() => store.SetInt("CurrentLevel", 3));
-        Assert.Contains("No space left", error.Message);
+        store.SetInt("CurrentLevel", 3);
         Assert.Contains("\"Value\":2", SaveFiles.Json(storage));
+        Assert.Equal(3, store.GetInt("CurrentLevel", 0));
+        var status = store.WriteStatus;
+        Assert.True(status.IsFailing);
+        Assert.Equal(SaveWriteCause.DiskFull, status.Cause);
+        Assert.Equal("/memory/Bitspire", status.Directory);
 
+        // The disk has room again, but a change within the retry interval does not try yet.
         storage.WriteFailure = null;
         store.SetBool("ShowLevel", true);
-        Assert.Equal(3, SaveFiles.Open(storage).GetInt("CurrentLevel", 0));
+        Assert.False(store.RetryIfDue());
+        Assert.Contains("\"Value\":2", SaveFiles.Json(storage));
+
+        clock.Advance(SaveWriteTracker.RetryInterval);
+        Assert.True(store.RetryIfDue());
+        var reopened = SaveFiles.Open(storage);
+        Assert.Equal(3, reopened.GetInt("CurrentLevel", 0));
+        Assert.True(reopened.GetBool("ShowLevel", false));
+        Assert.False(store.WriteStatus.IsFailing);
     }
 
     [Fact]
@@ -47,21 +61,103 @@ public sealed class SaveStoreFailureTests : IDisposable
         byte[] before = File.ReadAllBytes(path);
         File.SetAttributes(path, FileAttributes.ReadOnly);
 
-        Assert.Throws<UnauthorizedAccessException>(() => store.SetInt("CurrentLevel", 3));
+        store.SetInt("CurrentLevel", 3);
 
+        Assert.Equal(SaveWriteCause.ReadOnly, store.WriteStatus.Cause);
         Assert.Equal(before, File.ReadAllBytes(path));
         Assert.Equal([path, path + LocalFileStorage.SpareSuffix], Directory.GetFiles(_directory).Order());
     }
 
     [Fact]
-    public void A_vanished_directory_reaches_the_caller()
+    public void A_vanished_directory_fails_the_write_and_keeps_the_value()
     {
         var storage = new LocalFileStorage(_directory);
         var store = SaveFiles.Open(storage);
         Directory.Delete(_directory, recursive: true);
 
-        Assert.Throws<DirectoryNotFoundException>(() => store.SetFloat("PX", 1f));
+        store.SetFloat("PX", 1f);
+
+        Assert.Equal(SaveWriteCause.FolderMissing, store.WriteStatus.Cause);
         Assert.Equal(1f, store.GetFloat("PX", 0f));
+    }
+
+    [Fact]
+    public void A_failing_disk_is_logged_once_with_its_cause_then_counted()
+    {
+        var storage = new MemoryFileStorage();
+        var clock = new ManualClock();
+        var (store, log) = SaveFiles.OpenRecorded(storage, clock: clock);
+        storage.WriteFailure = new IOException("No space left on device");
+
+        for (int i = 0; i < 150; i++)
+        {
+            clock.Advance(SaveWriteTracker.RetryInterval);
+            store.SetInt("LevelTimer", i);
+        }
+        storage.WriteFailure = new UnauthorizedAccessException("Read-only file system");
+        clock.Advance(SaveWriteTracker.RetryInterval);
+        store.SetInt("LevelTimer", 150);
+        storage.WriteFailure = null;
+        clock.Advance(SaveWriteTracker.RetryInterval);
+        store.SetInt("LevelTimer", 151);
+
+        var lines = log.Lines.Select(l => (l.Level, l.Message)).ToList();
+        Assert.Equal(5, lines.Count);
+        Assert.Equal(LogLevel.Error, lines[0].Level);
+        Assert.Contains("No space left on device", lines[0].Message);
+        Assert.Contains(storage.GetFullPath(SaveFiles.Name), lines[0].Message);
+        Assert.Contains("10 failed writes", lines[1].Message);
+        Assert.Contains("100 failed writes", lines[2].Message);
+        Assert.Contains("Read-only file system", lines[3].Message);
+        Assert.Equal((LogLevel.Info, true), (lines[4].Level, lines[4].Message.Contains("after 151 failed writes")));
+        Assert.DoesNotContain(lines, l => l.Message.Contains("   at "));
+        Assert.Equal(151, SaveFiles.Open(storage).GetInt("LevelTimer", 0));
+    }
+
+    [Fact]
+    public void A_real_read_only_disk_keeps_the_game_going_and_its_progress_reaches_the_file_once_writable()
+    {
+        using var disk = new SmallDisk();
+        var clock = new ManualClock();
+        var storage = new LocalFileStorage(disk.Path);
+        var store = SaveFiles.Open(storage, clock: clock);
+        store.SetInt("CurrentLevel", 2);
+
+        disk.MakeReadOnly();
+        store.SetInt("CurrentLevel", 3);
+        store.SetFloat("PX", 4.5f);
+        Assert.Equal(SaveWriteCause.ReadOnly, store.WriteStatus.Cause);
+        Assert.Equal(2, SaveFiles.Open(new LocalFileStorage(disk.Path)).GetInt("CurrentLevel", 0));
+
+        disk.MakeWritable();
+        clock.Advance(SaveWriteTracker.RetryInterval);
+        Assert.True(store.RetryIfDue());
+        var reopened = SaveFiles.Open(new LocalFileStorage(disk.Path));
+        Assert.Equal(3, reopened.GetInt("CurrentLevel", 0));
+        Assert.Equal(4.5f, reopened.GetFloat("PX", 0f));
+    }
+
+    [Fact]
+    public void A_real_full_disk_keeps_the_old_file_whole_and_takes_the_progress_once_there_is_room()
+    {
+        using var disk = new SmallDisk(kilobytes: 128);
+        if (!disk.CanFill) return; // only as root, where a small disk can be mounted
+        var clock = new ManualClock();
+        var storage = new LocalFileStorage(disk.Path);
+        var store = SaveFiles.Open(storage, clock: clock);
+        store.SetInt("CurrentLevel", 2);
+        store.SetInt("CurrentLevel", 2);
+
+        disk.Fill();
+        // The file has to grow for a full disk to matter.
+        store.SetString("LeaderboardUsername", new string('z', 40_000));
+        Assert.Equal(SaveWriteCause.DiskFull, store.WriteStatus.Cause);
+        Assert.Equal(2, SaveFiles.Open(new LocalFileStorage(disk.Path)).GetInt("CurrentLevel", 0));
+
+        disk.Unfill();
+        clock.Advance(SaveWriteTracker.RetryInterval);
+        Assert.True(store.RetryIfDue());
+        Assert.Equal(40_000, SaveFiles.Open(new LocalFileStorage(disk.Path)).GetString("LeaderboardUsername", "").Length);
     }
 
     public static TheoryData<string, byte[], string> UnreadableFiles => new()
@@ -182,8 +278,9 @@ public sealed class SaveStoreFailureTests : IDisposable
         var (store, log) = SaveFiles.OpenRecorded(storage);
 
         Assert.True(log.Contains("read-only medium"));
-        Assert.Throws<IOException>(() => store.SetInt("CurrentLevel", 1));
+        store.SetInt("CurrentLevel", 1);
         Assert.Equal(1, store.GetInt("CurrentLevel", 0));
+        Assert.True(store.WriteStatus.IsFailing);
     }
 
     [Fact]

@@ -192,14 +192,26 @@ public class CameraFollowTests
         var walls = new List<EdgeCollider>();
         holder.GetComponents(walls);
         Assert.Equal(2, walls.Count);
-        var camY = CameraAt(game).Y;
         var view = game.Camera.ViewSize.Y;
-        foreach (var wall in walls)
+        // Where play starts, then after the view has followed the robot up the tower.
+        foreach (var climb in new[] { 0f, 20f })
         {
-            Assert.Equal(13f, MathF.Abs(wall.Points[0].X));
-            Assert.Equal(wall.Points[0].X, wall.Points[1].X);
-            Assert.Equal(camY + 1.5f * view, MathF.Max(wall.Points[0].Y, wall.Points[1].Y), 0.01f);
-            Assert.Equal(camY - 1.5f * view, MathF.Min(wall.Points[0].Y, wall.Points[1].Y), 0.01f);
+            if (climb > 0)
+            {
+                game.Teleport(game.Robot.Transform.Position2D + new Vector2(0, climb));
+                game.Frames(600);
+            }
+            var camY = CameraAt(game).Y;
+            foreach (var wall in walls)
+            {
+                // Points are in the holder's frame; the holder carries the walls along with the view.
+                var bounds = wall.Bounds;
+                Assert.Equal(13f, MathF.Abs(bounds.Min.X));
+                Assert.Equal(bounds.Min.X, bounds.Max.X);
+                // The view is placed on whole canvas pixels (1/16 unit), and the walls with it.
+                Assert.Equal(camY + 1.5f * view, bounds.Max.Y, 0.07f);
+                Assert.Equal(camY - 1.5f * view, bounds.Min.Y, 0.07f);
+            }
         }
     }
 

@@ -93,18 +93,24 @@ public static class ElementSheet
         return c;
     }
 
-    /// <summary>Thick sludge, darkening with depth, with a few slow bubbles in it; tiles both ways.</summary>
+    /// <summary>
+    /// Thick sludge: a dithered mix of two tones with a few slow bubbles, the same all over so it tiles
+    /// both ways without bands.
+    /// </summary>
     private static Canvas Sludge(int deep, int body, int light)
     {
         var c = new Canvas(16, 16, body);
-        for (int y = 10; y < 16; y++)
+        for (int y = 0; y < 16; y++)
         for (int x = 0; x < 16; x++)
-            if ((x + y) % 3 != 0 || y > 12) c.Set(x, y, deep);
-        c.Set(4, 4, light);
-        c.Set(5, 3, light);
-        c.Set(11, 8, light);
-        c.Set(12, 7, light);
-        c.Set(8, 12, body);
+            if ((x * 5 + y * 3) % 7 == 0) c.Set(x, y, deep);
+        (int X, int Y)[] bubbles = [(4, 4), (11, 9), (7, 13)];
+        foreach (var (x, y) in bubbles)
+        {
+            c.Set(x, y, light);
+            c.Set(x + 1, y - 1, light);
+            c.Set(x + 1, y, deep);
+        }
+
         return c;
     }
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Bitspire.Engine.Rendering;
 
 namespace Bitspire.Engine.Content.Tiled;
 
@@ -34,17 +33,4 @@ public sealed class TiledProperties
 
     public bool GetBool(string name, bool fallback = false) =>
         _values.TryGetValue(name, out var v) && bool.TryParse(v, out var b) ? b : fallback;
-
-    /// <summary>Tiled writes colours as "#AARRGGBB" (or "#RRGGBB").</summary>
-    public Color GetColor(string name, Color fallback)
-    {
-        if (!_values.TryGetValue(name, out var v) || v.Length < 7 || v[0] != '#') return fallback;
-        if (v.Length == 9)
-        {
-            var argb = v.AsSpan(1);
-            var rgba = string.Concat(argb[2..], argb[..2]);
-            return Color.TryParseHex(rgba) ?? fallback;
-        }
-        return Color.TryParseHex(v) ?? fallback;
-    }
 }

@@ -10,8 +10,8 @@ namespace Bitspire.Engine.Rendering.Text;
 /// </summary>
 public sealed class PixelFont
 {
-    private static PixelFont? _default;
-    private static PixelFont? _builtIn;
+    // Shared by every engine in the process; made once even when several start at the same time.
+    private static readonly Lazy<PixelFont> s_builtIn = new(BuiltInFont.Create);
 
     // Latin-1 covers nearly all text, so those glyphs sit in an array; the rest (curly quotes, dashes,
     // arrows) in a dictionary.
@@ -55,18 +55,8 @@ public sealed class PixelFont
     /// <summary>The face used for bold text; null means bold is drawn by doubling this face.</summary>
     public PixelFont? BoldFace { get; set; }
 
-    /// <summary>
-    /// The font of labels that name none. The host sets it once the shipped font is loaded; until then
-    /// (and after setting null) it is the small built-in font.
-    /// </summary>
-    public static PixelFont Default
-    {
-        get => _default ?? BuiltIn;
-        set => _default = value;
-    }
-
     /// <summary>A small capitals font made in code, for when no font file can be read.</summary>
-    public static PixelFont BuiltIn => _builtIn ??= BuiltInFont.Create();
+    public static PixelFont BuiltIn => s_builtIn.Value;
 
     public bool HasGlyph(char c) => c < 256 ? _hasLatin[c] : _others.ContainsKey(c);
 

@@ -76,7 +76,7 @@ public sealed class TextLabel : Component, IDrawable, ITextDisplay
         set => SceneObject?.SetActive(value);
     }
 
-    /// <summary>The font; null uses <see cref="PixelFont.Default"/>.</summary>
+    /// <summary>The font; null uses the engine's default (<see cref="FontSet.Default"/>).</summary>
     public PixelFont? Font
     {
         get => _font;
@@ -263,7 +263,7 @@ public sealed class TextLabel : Component, IDrawable, ITextDisplay
             _layoutDirty = true;
         }
 
-        var font = _font ?? PixelFont.Default;
+        var font = _font ?? FontSet.DefaultFor(SceneObject?.Scene);
         if (!_layoutDirty && font == _laidOutFont) return;
         float perTextPixel = _space == DrawSpace.World ? WorldPixelsPerUnit / _scale : 1f / _scale;
         _layout.Width = (int)MathF.Floor(_box.X * perTextPixel + 0.001f);

@@ -14,6 +14,9 @@ public sealed class UiDrawQueue : IDrawQueue
 {
     private IDrawQueue? _target;
     private int _order;
+    private float _alpha = 1f;
+    private Vector2 _offset;
+    private List<SpriteDraw>? _record;
 
     public int SortingLayer { get; private set; }
     public bool HasClip { get; private set; }
@@ -22,15 +25,28 @@ public sealed class UiDrawQueue : IDrawQueue
     /// <summary>Draws submitted since the canvas began, kept ones only.</summary>
     public int Count => _order;
 
-    internal void Begin(IDrawQueue target, int sortingLayer)
+    /// <summary>
+    /// Starts a canvas: its draws go to <paramref name="target"/> with their alpha times
+    /// <paramref name="alpha"/>, moved by <paramref name="offset"/> whole pixels (a canvas fading or
+    /// sliding in), and are also kept in <paramref name="record"/> when one is given.
+    /// </summary>
+    internal void Begin(IDrawQueue target, int sortingLayer, float alpha = 1f, Vector2 offset = default, List<SpriteDraw>? record = null)
     {
         _target = target;
         SortingLayer = sortingLayer;
         _order = 0;
         HasClip = false;
+        _alpha = alpha;
+        _offset = new Vector2(MathF.Round(offset.X), MathF.Round(offset.Y));
+        _record = record;
+        record?.Clear();
     }
 
-    internal void End() => _target = null;
+    internal void End()
+    {
+        _target = null;
+        _record = null;
+    }
 
     internal void SetClip(bool hasClip, UiBox clip)
     {
@@ -54,7 +70,10 @@ public sealed class UiDrawQueue : IDrawQueue
             d.Clip = clip.Encloses(area) ? null : clip.ToPixels();
         }
         _order++;
+        if (_alpha < 1f) d.Color = d.Color.WithAlpha(d.Color.A * _alpha);
+        if (_offset != Vector2.Zero) UiTransition.Move(ref d, _offset);
         _target.Add(d);
+        _record?.Add(d);
     }
 
     /// <summary>A textured quad filling a box, snapped to whole pixels as pixel art needs.</summary>

@@ -99,7 +99,9 @@ public sealed partial class EventSystem
         _dragging = false;
         if (pressed is null) return;
         pressed.OnPointerUp(at);
-        if (NearestOf<IUiPressTarget>(hit) == pressed) pressed.OnPointerClick();
+        if (NearestOf<IUiPressTarget>(hit) != pressed) return;
+        pressed.OnPointerClick();
+        if (pressed is Selectable { IsInteractable: true }) submitted.Invoke(Engine.Log);
     }
 
     /// <summary>Lets go of everything the pointer held or hovered, without clicks.</summary>

@@ -10,8 +10,6 @@ namespace Bitspire.Engine.UI;
 /// </summary>
 public sealed partial class EventSystem : Behaviour
 {
-    [ThreadStatic] private static EventSystem? _current;
-
     private Selectable? _selected;
     private UiNavigation _heldDirection;
     private float _repeatIn;
@@ -29,8 +27,15 @@ public sealed partial class EventSystem : Behaviour
     /// <summary>Raised on cancel (back) after the selected element had it.</summary>
     public UiEvent cancelled = new();
 
-    /// <summary>The current event system of the scene running on this thread, if any.</summary>
-    public static EventSystem? Current => _current is { IsLive: true } c && c.IsCurrent ? c : null;
+    /// <summary>Raised when keyboard or pad navigation moves the selection to another element.</summary>
+    public UiEvent moved = new();
+
+    /// <summary>Raised when a submit or a click reaches an interactable element.</summary>
+    public UiEvent submitted = new();
+
+    /// <summary>The event system that receives input in the engine's current scene, if any.</summary>
+    public static EventSystem? CurrentOf(EngineContext engine) =>
+        engine.Scene?.Feature<UiScene>().CurrentEventSystem is { IsLive: true } c ? c : null;
 
     public bool IsCurrent => SceneObject.Scene?.Feature<UiScene>().CurrentEventSystem == this;
 
@@ -79,7 +84,6 @@ public sealed partial class EventSystem : Behaviour
     {
         if (ui.CurrentEventSystem is { } previous && previous != system) previous.EndPointer();
         ui.CurrentEventSystem = system;
-        _current = system;
         // Joining the list's end keeps "the one enabled before" as the fallback.
         if (system is not null && ui.EventSystems[^1] != system)
         {
@@ -100,21 +104,21 @@ public sealed partial class EventSystem : Behaviour
     public void Process(in UiInputFrame frame, float frameTime)
     {
         var ui = Scene.Feature<UiScene>();
-        _current = this;
-        UiErrors.Use(Engine.Log);
         ui.LayoutAll();
         ProcessPointer(ui, frame);
         ProcessNavigation(ui, frame, frameTime);
         if (frame.submit)
         {
             FocusVisible = true;
-            Selected?.OnSubmit();
+            var target = Selected;
+            target?.OnSubmit();
+            if (target is { IsInteractable: true }) submitted.Invoke(Engine.Log);
         }
         if (frame.cancel)
         {
             FocusVisible = true;
             Selected?.OnCancel(this);
-            cancelled.Invoke();
+            cancelled.Invoke(Engine.Log);
         }
     }
 
@@ -144,12 +148,9 @@ public sealed partial class EventSystem : Behaviour
     {
         FocusVisible = true;
         var selected = Selected;
-        if (selected is null)
-        {
-            SetSelected(FirstToSelect(ui));
-            return;
-        }
-        selected.OnMove(direction, this);
+        if (selected is null) SetSelected(FirstToSelect(ui));
+        else selected.OnMove(direction, this);
+        if (Selected != selected && Selected is not null) moved.Invoke(Engine.Log);
     }
 
     /// <summary>The first selected element: the configured one, else the top-left interactable one.</summary>

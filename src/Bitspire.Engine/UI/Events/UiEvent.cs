@@ -1,3 +1,5 @@
+using Bitspire.Engine.Diagnostics;
+
 namespace Bitspire.Engine.UI;
 
 /// <summary>
@@ -24,13 +26,14 @@ public sealed class UiEvent
 
     public void RemoveAllListeners() => _listeners = [];
 
-    public void Invoke()
+    /// <param name="log">Where a failing listener is reported (the widget's engine log).</param>
+    public void Invoke(Log? log = null)
     {
         var listeners = _listeners;
         for (var i = 0; i < listeners.Length; i++)
         {
             try { listeners[i](); }
-            catch (Exception e) { UiErrors.Report(e); }
+            catch (Exception e) { UiErrors.Report(log, e); }
         }
     }
 

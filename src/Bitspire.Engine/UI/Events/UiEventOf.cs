@@ -1,3 +1,5 @@
+using Bitspire.Engine.Diagnostics;
+
 namespace Bitspire.Engine.UI;
 
 /// <summary>A list of actions a widget calls with its new value (a toggle's state, a slider's value).</summary>
@@ -21,13 +23,14 @@ public sealed class UiEvent<T>
 
     public void RemoveAllListeners() => _listeners = [];
 
-    public void Invoke(T value)
+    /// <param name="log">Where a failing listener is reported (the widget's engine log).</param>
+    public void Invoke(T value, Log? log = null)
     {
         var listeners = _listeners;
         for (var i = 0; i < listeners.Length; i++)
         {
             try { listeners[i](value); }
-            catch (Exception e) { UiErrors.Report(e); }
+            catch (Exception e) { UiErrors.Report(log, e); }
         }
     }
 

@@ -8,7 +8,9 @@ namespace Bitspire.Engine.UI;
 /// The root of a screen-space UI tree covering the whole screen. Canvases draw in
 /// <see cref="sortOrder"/> (higher on top; equal orders by creation), and within a canvas in
 /// hierarchy order: a parent before its children, earlier siblings first. A canvas further down
-/// another canvas's tree is its own root and is skipped by the outer one.
+/// another canvas's tree is its own root and is skipped by the outer one. A canvas with a
+/// <see cref="transitionSeconds"/> fades and slides in when shown and out when hidden (its last look is
+/// played out by the scene's <see cref="UiFadeOuts"/>); input reaches it as soon as it is shown.
 /// </summary>
 public sealed class UiCanvas : Component, IDrawable
 {
@@ -22,12 +24,29 @@ public sealed class UiCanvas : Component, IDrawable
     /// <summary>While shown, keyboard and pad navigation stays on this canvas (open lists, dialogs).</summary>
     public bool modal;
 
+    /// <summary>Seconds the canvas takes to fade and slide in or out; 0 shows and hides it at once.</summary>
+    public float transitionSeconds;
+
+    /// <summary>How far (canvas pixels) the canvas rises while it fades in, and sinks while it fades out.</summary>
+    public float slidePixels = 6f;
+
+    private double _shownAt;
+    private List<SpriteDraw>? _lastLook;
+
     private UiScene Ui => Scene.Feature<UiScene>();
 
     protected internal override void OnLiveChanged(bool live)
     {
-        if (live) Ui.Add(this);
-        else Ui.Remove(this);
+        if (live)
+        {
+            Ui.Add(this);
+            _shownAt = Engine.Time.Clock;
+            return;
+        }
+        Ui.Remove(this);
+        // Hidden, not removed: its last look fades out in its place.
+        if (transitionSeconds > 0 && _lastLook is { Count: > 0 } look && !SceneObject.IsDestroyed && Scene is { } scene)
+            _lastLook = UiFadeOuts.Of(scene).Play(look, Engine.Time.Clock, transitionSeconds, slidePixels);
     }
 
     /// <summary>Resolves every layout box under the canvas from the current screen size.</summary>
@@ -74,7 +93,16 @@ public sealed class UiCanvas : Component, IDrawable
         var ui = Ui;
         var context = ui.DrawContext(Engine);
         Layout();
-        context.Queue.Begin(queue, sortOrder);
+        var alpha = 1f;
+        var offset = Vector2.Zero;
+        if (transitionSeconds > 0)
+        {
+            var shown = UiTransition.Progress(context.Clock - _shownAt, transitionSeconds);
+            alpha = shown;
+            offset = new Vector2(0, -slidePixels * (1f - shown));
+            _lastLook ??= new List<SpriteDraw>();
+        }
+        context.Queue.Begin(queue, sortOrder, alpha, offset, transitionSeconds > 0 ? _lastLook : null);
         var events = context.Events;
         _focusTarget = events is { FocusVisible: true } ? events.Selected : null;
         var focusFound = false;

@@ -70,6 +70,9 @@ public sealed class UiScene
     /// <summary>The event system that receives input in this scene, if any.</summary>
     public EventSystem? CurrentEventSystem { get; internal set; }
 
+    /// <summary>The scene's player of hidden canvases' fade-outs, once one was needed.</summary>
+    internal UiFadeOuts? FadeOuts { get; set; }
+
     private readonly UiDrawContext _drawContext = new();
 
     /// <summary>The shared draw context, refreshed for this frame.</summary>

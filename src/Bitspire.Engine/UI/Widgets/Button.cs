@@ -7,12 +7,12 @@ public sealed class Button : Selectable
 
     public override void OnPointerClick()
     {
-        if (IsInteractable) onClick.Invoke();
+        if (IsInteractable) onClick.Invoke(UiErrors.LogOf(this));
     }
 
     public override void OnSubmit()
     {
-        if (IsInteractable) onClick.Invoke();
+        if (IsInteractable) onClick.Invoke(UiErrors.LogOf(this));
     }
 
     protected internal override void OnCopied() => onClick = onClick.Clone();

@@ -33,7 +33,7 @@ public sealed class Dropdown : Selectable
         {
             var before = _value;
             SetValueWithoutNotify(value);
-            if (_value != before) onValueChanged.Invoke(_value);
+            if (_value != before) onValueChanged.Invoke(_value, UiErrors.LogOf(this));
         }
     }
 

@@ -106,13 +106,13 @@ public sealed class ScrollView : Behaviour, IUiHoverTarget, IUiDragTarget, IUiSc
     public void OnPointerEnter()
     {
         IsPointerOver = true;
-        pointerEntered.Invoke();
+        pointerEntered.Invoke(UiErrors.LogOf(this));
     }
 
     public void OnPointerExit()
     {
         IsPointerOver = false;
-        pointerExited.Invoke();
+        pointerExited.Invoke(UiErrors.LogOf(this));
     }
 
     public bool DragsAtOnce => false;

@@ -55,7 +55,7 @@ public sealed class Slider : Selectable, IUiDragTarget
         {
             var before = _value;
             SetValueWithoutNotify(value);
-            if (_value != before) onValueChanged.Invoke(_value);
+            if (_value != before) onValueChanged.Invoke(_value, UiErrors.LogOf(this));
         }
     }
 

@@ -17,7 +17,7 @@ public sealed class Toggle : Selectable
         {
             if (_isOn == value) return;
             SetIsOnWithoutNotify(value);
-            onValueChanged.Invoke(value);
+            onValueChanged.Invoke(value, UiErrors.LogOf(this));
         }
     }
 

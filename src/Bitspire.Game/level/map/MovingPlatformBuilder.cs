@@ -33,7 +33,7 @@ public sealed class MovingPlatformBuilder : ILevelElementBuilder
         audio.Loop = true;
         audio.PlayOnCreate = audio.Clip is not null;
         audio.Volume = element.Float("volume", 0.35f, 0f, 1f, optional: true);
-        audio.MaxDistance = 9f;
+        audio.MaxDistance = 12f;
         site.FollowExitFade(platform);
 
         Rail(site, element, platform.moveVector, size);

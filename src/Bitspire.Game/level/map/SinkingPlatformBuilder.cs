@@ -29,7 +29,7 @@ public sealed class SinkingPlatformBuilder : ILevelElementBuilder
         LevelElementSite.Box(obj, element.Size, trigger: true);
         // Sludge is drawn a little see-through over the robot, so it is seen sinking in it.
         var sludge = site.Sprite(obj, ElementLook.Sheet, inverted ? "Sinking_SludgeInverted" : "Sinking_Sludge", element.Size, ElementLook.SludgeOrder, DrawMode.Tiled);
-        sludge.Color = Color.White.WithAlpha(0.85f);
+        sludge.Color = Color.White.WithAlpha(0.72f);
 
         // The dust is the pool's first child, at its surface.
         var dust = site.Scene.CreateObject(element.Name + " Dust", obj);

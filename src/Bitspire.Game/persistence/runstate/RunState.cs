@@ -129,6 +129,38 @@ public struct RunState
         };
     }
 
+    /// <summary>
+    /// This state with every value a run cannot be played from replaced, each replacement reported: a
+    /// place outside the tower drops <see cref="RunStateParts.Position"/> from <paramref name="present"/>
+    /// (the robot keeps the scene's start), a speed beyond the limits becomes rest, a facing other than
+    /// ±1 becomes its sign (or 1).
+    /// </summary>
+    public readonly RunState Playable(in RunStateLimits limits, ref RunStateParts present, Action<string> report)
+    {
+        var state = this;
+        if ((present & RunStateParts.Position) != 0 && !(float.IsFinite(Position.X) && float.IsFinite(Position.Y) && limits.Contains(Position)))
+        {
+            report($"the saved position ({Position.X}, {Position.Y}) is not a place in the tower; the robot starts at the scene's start");
+            present &= ~RunStateParts.Position;
+        }
+        if ((present & RunStateParts.Scale) != 0 && Scale is not (1f or -1f))
+        {
+            state.Scale = float.IsFinite(Scale) && Scale < 0 ? -1f : 1f;
+            report($"the saved facing {Scale} is not 1 or -1; it is taken as {state.Scale}");
+        }
+        if ((present & RunStateParts.Velocity) != 0 && !limits.IsPlayableVelocity(Velocity))
+        {
+            report($"the saved velocity ({Velocity.X}, {Velocity.Y}) is beyond what the robot can reach; it continues at rest");
+            state.Velocity = Vector2.Zero;
+        }
+        if ((present & RunStateParts.Slam) != 0 && !limits.IsPlayableVelocity(SlamVelocity))
+        {
+            report($"the saved slam velocity ({SlamVelocity.X}, {SlamVelocity.Y}) is beyond what the robot can reach; it is taken as 0");
+            state.SlamVelocity = Vector2.Zero;
+        }
+        return state;
+    }
+
     // The order is the order a new save file lists them in.
     private readonly void WriteEntries(bool clockToo = false)
     {

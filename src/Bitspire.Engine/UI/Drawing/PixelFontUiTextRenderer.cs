@@ -1,7 +1,8 @@
 using System.Numerics;
-using Bitspire.Engine.UI;
+using Bitspire.Engine.Rendering;
+using Bitspire.Engine.Rendering.Text;
 
-namespace Bitspire.Engine.Rendering.Text;
+namespace Bitspire.Engine.UI;
 
 /// <summary>
 /// Draws UI label text in a pixel font, rich text included. Register it as the engine's
@@ -17,15 +18,17 @@ public sealed class PixelFontUiTextRenderer : IUiTextRenderer
     private readonly Stack<CachedText> _spare = new();
     private readonly RichTextParser _parser;
     private readonly PixelFont? _font;
+    private readonly FontSet? _fonts;
 
-    /// <param name="font">The font; null follows <see cref="PixelFont.Default"/>.</param>
-    public PixelFontUiTextRenderer(PixelFont? font = null, ISpriteLookup? sprites = null)
+    /// <param name="font">The font; null follows <paramref name="fonts"/>' default (the built-in font without them).</param>
+    public PixelFontUiTextRenderer(PixelFont? font = null, ISpriteLookup? sprites = null, FontSet? fonts = null)
     {
         _font = font;
+        _fonts = fonts;
         _parser = new RichTextParser(sprites);
     }
 
-    public PixelFont Font => _font ?? PixelFont.Default;
+    public PixelFont Font => _font ?? _fonts?.Default ?? PixelFont.BuiltIn;
 
     public Vector2 Measure(string text)
     {
