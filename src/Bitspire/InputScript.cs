@@ -70,7 +70,7 @@ internal sealed class InputScript : IEngineSystem
                 at.ReleaseMouse();
                 return null;
             case "key-down" or "key-up":
-                if (parts.Length != 3 || !Enum.TryParse<Key>(parts[2], ignoreCase: true, out var key)) return $"'{parts[1]}' takes a key name";
+                if (parts.Length != 3 || !TryKey(parts[2], out var key)) return $"'{parts[1]}' takes a key name";
                 if (parts[1] == "key-down") at.PressKey(key);
                 else at.ReleaseKey(key);
                 return null;
@@ -97,6 +97,13 @@ internal sealed class InputScript : IEngineSystem
         if (!_closes.Contains(frame)) return;
         if (engine.Services.TryGet<IWindowControl>() is { } window) window.RequestClose();
         else engine.Log.Warning($"input script: close-window at frame {frame} needs a window; ignored");
+    }
+
+    // Enum parsing also takes numbers ("42", "-1") and names no key ("None"); only real key names count.
+    private static bool TryKey(string text, out Key key)
+    {
+        key = Key.None;
+        return char.IsAsciiLetter(text[0]) && Enum.TryParse(text, ignoreCase: true, out key) && Enum.IsDefined(key) && key != Key.None;
     }
 
     private static bool TryFloat(string text, out float value) =>

@@ -33,4 +33,27 @@ public class InputScriptTests
         }
         finally { File.Delete(path); }
     }
+
+    [Theory]
+    [InlineData("99999")] // enum parsing takes any number
+    [InlineData("-1")]
+    [InlineData("None")]
+    [InlineData("Nope")]
+    public void A_key_that_is_not_a_key_name_is_refused_with_its_line(string name)
+    {
+        var path = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(path, $"2 key-down Space\n3 key-down {name}\n");
+            var lines = new RecordingLogSink();
+            var engine = new EngineContext(new Log(lines));
+            var input = HeadlessPlatform.Install(engine);
+            InputScript.Load(path, input, engine).Install(engine);
+            new HeadlessHost(engine).RunFrames(5);
+
+            Assert.True(lines.Contains("input script line 2: 'key-down' takes a key name"), string.Join("\n", lines.Lines));
+            Assert.True(engine.Services.Get<InputSystem>().Current.Keyboard.IsDown(Key.Space));
+        }
+        finally { File.Delete(path); }
+    }
 }

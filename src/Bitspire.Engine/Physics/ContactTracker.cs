@@ -49,6 +49,12 @@ internal sealed class ContactTracker
         return true;
     }
 
+    /// <summary>A trigger and a collider overlap in this step.</summary>
+    public void TriggerOverlaps(Collider x, Collider y) => GetOrAdd(x, y, trigger: true).TouchingNow = true;
+
+    /// <summary>Whether a trigger pair overlapped in the step before.</summary>
+    public bool TriggerOverlapped(Collider x, Collider y) => _byKey.TryGetValue(ContactPair.KeyOf(x, y), out var pair) && pair.WasTouching;
+
     /// <summary>After a step: which pairs touch now, and the hook calls that follow from it.</summary>
     public void EndStep(AetherContact head)
     {

@@ -90,6 +90,7 @@ public sealed partial class PhysicsWorld : IDisposable
         SyncLayers();
         PrepareBodies(dt);
         _contacts.BeginStep();
+        FindTriggerOverlaps();
         _world.Step(dt);
         FinishBodies();
         _contacts.EndStep(_world.ContactList);
@@ -310,6 +311,7 @@ public sealed partial class PhysicsWorld : IDisposable
         // something else wakes them.
         for (var edge = f.Body.ContactList; edge is not null; edge = edge.Next)
             if (edge.Contact.FixtureA == f || edge.Contact.FixtureB == f) edge.Other.Awake = true;
+        ApplyFilter(f, UsableLayer(collider.AppliedLayer));
     }
 
     internal void OnColliderTransformWritten(Collider collider)
@@ -402,7 +404,8 @@ public sealed partial class PhysicsWorld : IDisposable
     private void ApplyFilter(Fixture fixture, int layer)
     {
         fixture.CollisionCategories = (Category)(1 << layer);
-        fixture.CollidesWith = (Category)_collidesWith[layer];
+        // Triggers make no contacts in the library: their overlaps are found by the world itself.
+        fixture.CollidesWith = fixture.IsSensor ? Category.None : (Category)_collidesWith[layer];
     }
 
     /// <summary>Layers are plain settable numbers on objects, so a change is picked up before each step.</summary>

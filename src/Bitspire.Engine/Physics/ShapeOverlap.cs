@@ -84,6 +84,80 @@ internal static class ShapeOverlap
         }
     }
 
+    /// <summary>
+    /// Whether two fixtures' shapes overlap as the library's own overlap test counts it: every piece
+    /// with its full radius (solver skin included), touching within a hair.
+    /// </summary>
+    public static bool FixturesOverlap(Fixture a, Fixture b)
+    {
+        a.Body.GetTransform(out var xfA);
+        b.Body.GetTransform(out var xfB);
+        Span<Vector2> pointsA = stackalloc Vector2[8];
+        Span<Vector2> pointsB = stackalloc Vector2[8];
+        for (var i = 0; i < a.Shape.ChildCount; i++)
+        {
+            var countA = ChildPoints(a.Shape, i, ref xfA, pointsA);
+            for (var j = 0; j < b.Shape.ChildCount; j++)
+            {
+                var countB = ChildPoints(b.Shape, j, ref xfB, pointsB);
+                if (ConvexOverlap(pointsA[..countA], pointsB[..countB], a.Shape.Radius + b.Shape.Radius + LibraryTouch)) return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The library counts shapes this close as overlapping (ten times single precision's epsilon).</summary>
+    private const float LibraryTouch = 10 * 1.1920929E-07f;
+
+    /// <summary>One piece of a shape (the whole of it, or one segment of a chain) in world space.</summary>
+    private static int ChildPoints(Shape shape, int child, ref AetherTransform xf, Span<Vector2> points)
+    {
+        switch (shape)
+        {
+            case CircleShape circle:
+                points[0] = ToWorld(circle.Position, ref xf);
+                return 1;
+            case PolygonShape polygon:
+            {
+                var count = Math.Min(polygon.Vertices.Count, points.Length);
+                for (var i = 0; i < count; i++) points[i] = ToWorld(polygon.Vertices[i], ref xf);
+                return count;
+            }
+            case EdgeShape edge:
+                points[0] = ToWorld(edge.Vertex1, ref xf);
+                points[1] = ToWorld(edge.Vertex2, ref xf);
+                return 2;
+            case ChainShape chain:
+                points[0] = ToWorld(chain.Vertices[child], ref xf);
+                points[1] = ToWorld(chain.Vertices[child + 1 < chain.Vertices.Count ? child + 1 : 0], ref xf);
+                return 2;
+            default:
+                return 0;
+        }
+    }
+
+    /// <summary>Whether two convex sets (points, segments or polygons) come within <paramref name="reach"/> of each other.</summary>
+    private static bool ConvexOverlap(ReadOnlySpan<Vector2> a, ReadOnlySpan<Vector2> b, float reach)
+    {
+        if (a.Length == 0 || b.Length == 0) return false;
+        // Two points have no edges to separate them: only their distance tells.
+        if ((a.Length > 1 || b.Length > 1) && HullsIntersect(a, b)) return true;
+        return DistanceSquared(a, b) <= reach * reach;
+    }
+
+    private static bool HullsIntersect(ReadOnlySpan<Vector2> a, ReadOnlySpan<Vector2> b) =>
+        !SeparatedByEdgesOf(a, a, b) && !SeparatedByEdgesOf(b, a, b);
+
+    /// <summary>Whether one of <paramref name="hull"/>'s edge normals (a segment's direction too) separates the two sets.</summary>
+    private static bool SeparatedByEdgesOf(ReadOnlySpan<Vector2> hull, ReadOnlySpan<Vector2> a, ReadOnlySpan<Vector2> b)
+    {
+        if (hull.Length == 1) return false;
+        if (hull.Length == 2) return Separated(a, b, Normal(hull[0], hull[1])) || Separated(a, b, hull[1] - hull[0]);
+        for (var i = 0; i < hull.Length; i++)
+            if (Separated(a, b, Normal(hull[i], hull[(i + 1) % hull.Length]))) return true;
+        return false;
+    }
+
     /// <summary>The box's own axes; kept apart from its corners because a box of zero size has no edges to take them from.</summary>
     public readonly record struct BoxAxes(Vector2 X, Vector2 Y);
 

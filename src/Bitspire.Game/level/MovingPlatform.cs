@@ -73,6 +73,7 @@ public sealed class MovingPlatform : Behaviour, IFollowsExitFade
         {
             if (SaveKeys.CurrentLevel.Get() == 0)
             {
+                using var batch = SaveStore.BeginBatch();
                 SaveStore.SetFloat(saveLabel, 0f);
                 SaveStore.SetBool(saveLabel + ElementKeys.Swap, false);
                 SaveStore.SetFloat(saveLabel + ElementKeys.ChangeTimeDiff, stayTime);

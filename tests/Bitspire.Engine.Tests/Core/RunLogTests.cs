@@ -38,6 +38,24 @@ public sealed class RunLogTests : IDisposable
     }
 
     [Fact]
+    public void A_log_that_reaches_its_cap_starts_afresh_and_keeps_what_came_before_as_the_previous_log()
+    {
+        using (var sink = FileLogSink.StartRunLog(_dir, maxBytes: 4096))
+        {
+            var log = new Log(sink);
+            for (int i = 0; i < 500; i++) log.Error($"save write failed, line {i:000}");
+        }
+
+        long current = new FileInfo(Path.Combine(_dir, FileLogSink.LogFileName)).Length;
+        long previous = new FileInfo(Path.Combine(_dir, FileLogSink.PreviousLogFileName)).Length;
+        Assert.InRange(current, 1, 4096);
+        Assert.InRange(previous, 3000, 4096);
+        Assert.EndsWith("line 499", Read(FileLogSink.LogFileName).TrimEnd());
+        Assert.Contains("what came before is in bitspire.previous.log", Read(FileLogSink.LogFileName));
+        Assert.Equal(2, Directory.GetFiles(_dir).Length);
+    }
+
+    [Fact]
     public void Fixed_prefixes_reach_the_file_as_they_stand()
     {
         Run("PLAYFAB ERROR - 401 at login");

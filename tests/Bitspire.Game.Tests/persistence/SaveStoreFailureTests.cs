@@ -115,6 +115,27 @@ public sealed class SaveStoreFailureTests : IDisposable
     }
 
     [Fact]
+    public void A_directory_in_the_saves_place_is_reported_once_however_often_the_game_saves()
+    {
+        var clock = new ManualClock();
+        var storage = new LocalFileStorage(_directory);
+        Directory.CreateDirectory(storage.GetFullPath(SaveFiles.Name));
+        var (store, log) = SaveFiles.OpenRecorded(storage, clock: clock);
+
+        for (int frame = 0; frame < 600; frame++)
+        {
+            clock.Advance(TimeSpan.FromSeconds(1.0 / 60));
+            store.SetInt("LevelTimer", frame * 16);
+            store.RetryIfDue();
+        }
+
+        Assert.True(store.WriteStatus.IsFailing);
+        Assert.Equal(1, log.Lines.Count(l => l.Level == LogLevel.Error && l.Message.Contains("could not be written")));
+        Assert.InRange(log.Lines.Count, 1, 4);
+        Assert.Equal(9584, store.GetInt("LevelTimer", 0));
+    }
+
+    [Fact]
     public void A_real_read_only_disk_keeps_the_game_going_and_its_progress_reaches_the_file_once_writable()
     {
         using var disk = new SmallDisk();

@@ -127,7 +127,8 @@ public sealed class LocalFileStorage : IFileStorage
 
     private void ReportNotRegular(string path)
     {
-        if (!_reportedNotRegular.Add(path)) return;
+        // A directory in the file's place fails the rename below, and that failure is the report.
+        if (Directory.Exists(path) || !_reportedNotRegular.Add(path)) return;
         string? target = null;
         try
         {
