@@ -6,7 +6,8 @@ namespace Bitspire.Engine.Audio;
 /// Walks an Ogg file's page headers before the Vorbis decoder sees them. A page whose granule position
 /// (its running sample count) claims more samples than its packets can hold would send the decoder
 /// after sound that is not there, so the file is cut before the first such page, and before a page
-/// that runs past the end of the file.
+/// that runs past the end of the file or fails its checksum. NVorbis itself, given a damaged first page,
+/// can search for a stream for ever; so the file must begin with a sound Vorbis page.
 /// </summary>
 public static class OggPageCheck
 {
@@ -61,6 +62,16 @@ public static class OggPageCheck
                 problem = $"the page at byte {offset} is cut off";
                 return offset;
             }
+            if (!OggCrc.Matches(page[..pageSize]))
+            {
+                problem = $"the page at byte {offset} fails its checksum";
+                return offset;
+            }
+            if (offset == 0 && !BeginsVorbis(page, segments))
+            {
+                problem = "it does not begin with a Vorbis stream";
+                return 0;
+            }
             var pageSerial = BinaryPrimitives.ReadUInt32LittleEndian(page[14..]);
             if (!haveSerial)
             {
@@ -82,5 +93,13 @@ public static class OggPageCheck
             offset += pageSize;
         }
         return data.Length;
+    }
+
+    /// <summary>A stream's first page, whose first packet is the Vorbis identification header.</summary>
+    private static bool BeginsVorbis(ReadOnlySpan<byte> page, int segments)
+    {
+        const byte BeginningOfStream = 0x02;
+        var body = page[(HeaderSize + segments)..];
+        return (page[5] & BeginningOfStream) != 0 && body.Length >= 7 && body[0] == 1 && body[1..7].SequenceEqual("vorbis"u8);
     }
 }
