@@ -77,36 +77,31 @@ public static class OggDecoder
     }
 
     /// <summary>
-    /// A clip that decodes while it plays: only the headers and the length are read now.
-    /// Throws <see cref="FormatException"/> when the file cannot be played.
+    /// A clip that decodes while it plays. Its format and length come from the page headers alone: the
+    /// decoder starts only when the clip is played. Throws <see cref="FormatException"/> when the file
+    /// cannot be played.
     /// </summary>
     public static AudioClip Stream(string name, byte[] data, out string? warning)
     {
-        var length = Trusted(data, out warning, out var firstGranule);
-        try
-        {
-            using var reader = Open(data, length);
-            var frames = reader.TotalSamples;
-            if (frames <= 0) throw new FormatException("it holds no sound");
-            if (frames * reader.Channels > MaxSamples) throw new FormatException($"it claims {frames} frames, more than a clip may hold");
-            return new AudioClip(name, new OggStreamSource(data, length, firstGranule), reader.Channels, reader.SampleRate, (int)frames);
-        }
-        catch (Exception e) when (e is not FormatException)
-        {
-            throw new FormatException($"the Vorbis stream cannot be read: {e.Message}", e);
-        }
+        var scan = Scan(data, out warning);
+        if (scan.Channels is < 1 or > 8 || scan.SampleRate is < WavDecoder.MinSampleRate or > WavDecoder.MaxSampleRate)
+            throw new FormatException(scan.Channels == 0 ? "it does not start with a Vorbis stream" : $"{scan.Channels} channels at {scan.SampleRate} Hz cannot be played");
+        var frames = scan.LastGranule;
+        if (frames <= 0) throw new FormatException("it holds no sound");
+        if (frames * scan.Channels > MaxSamples) throw new FormatException($"it claims {frames} frames, more than a clip may hold");
+        return new AudioClip(name, new OggStreamSource(data, scan.TrustedLength, scan.FirstGranule), scan.Channels, scan.SampleRate, (int)frames);
     }
 
     internal static VorbisReader Open(byte[] data, int length) =>
         new(new MemoryStream(data, 0, length, writable: false), closeOnDispose: true);
 
-    private static int Trusted(byte[] data, out string? warning) => Trusted(data, out warning, out _);
+    private static int Trusted(byte[] data, out string? warning) => Scan(data, out warning).TrustedLength;
 
-    private static int Trusted(byte[] data, out string? warning, out long firstGranule)
+    private static OggScan Scan(byte[] data, out string? warning)
     {
         if (!LooksLikeOgg(data)) throw new FormatException("not an Ogg file");
-        var length = OggPageCheck.TrustedLength(data, out var problem, out firstGranule);
-        warning = problem is null ? null : $"{problem}; only the {length} bytes before it are played";
-        return length;
+        var scan = OggPageCheck.Scan(data);
+        warning = scan.Problem is null ? null : $"{scan.Problem}; only the {scan.TrustedLength} bytes before it are played";
+        return scan;
     }
 }

@@ -40,9 +40,9 @@ internal sealed class OggStreamReader : IAudioStreamReader
                 _reader.SamplePosition = frame;
                 return;
             }
-            catch (Exception e) when (e is ArgumentOutOfRangeException or InvalidOperationException or IndexOutOfRangeException)
+            catch (Exception)
             {
-                // Falls through to decoding from the start.
+                // Near the end NVorbis throws; decoding forward from the start always lands.
             }
         }
         _reader.Dispose();

@@ -40,12 +40,22 @@ public sealed class QuitWatchdog : IDisposable
         _timer = new Timer(_ => HardQuit($"the frame did not end within {_grace.TotalSeconds:0.#} s of {_firstReason}"));
     }
 
+    /// <summary>How long the hard quit waits for the settings to be written; a hung disk must not keep the process alive.</summary>
+    public static readonly TimeSpan SettingsWriteLimit = TimeSpan.FromSeconds(2);
+
     /// <summary>The watchdog of a host: its hard quit writes the settings and exits the process.</summary>
     public static QuitWatchdog ForEngine(EngineContext engine, TimeSpan? grace = null) => new((reason, code) =>
     {
         engine.Log.Error($"{reason}; quitting without the quit hooks (the run stays as it was last saved)");
-        try { StorageServices.Flush(engine); }
-        catch (Exception e) { engine.Log.Error($"the settings could not be written on the way out: {e.Message}"); }
+        var write = Task.Run(() => StorageServices.Flush(engine));
+        try
+        {
+            if (!write.Wait(SettingsWriteLimit)) engine.Log.Error($"the settings were not written within {SettingsWriteLimit.TotalSeconds:0} s; quitting without them");
+        }
+        catch (AggregateException e)
+        {
+            engine.Log.Error($"the settings could not be written on the way out: {e.InnerException?.Message}");
+        }
         Environment.Exit(code);
     }, grace);
 

@@ -113,6 +113,8 @@ public sealed partial class InputManager
 
         aimCircle.Transform.Position = new Vector3(o, 0);
         aimCircle.Transform.LocalScale = new Vector3(ell * 0.25f, ell * 0.25f, 0);
+        var max = playerLogic.GetMaxMagnitude();
+        powerCue.strength = max > 0 ? Math.Clamp(length / max, 0f, 1f) : 0f;
 
         var direction = length > 0 ? a / length : Vector2.Zero;
         aimHead.Transform.Position = new Vector3(centre - direction * ell * 0.5f, 0);

@@ -43,6 +43,10 @@ public sealed partial class InputManager : Behaviour
 
     private PlayerLogic playerLogic = null!;
     private SceneObject aimObject = null!, aimStartIndicator = null!, aimCircle = null!, aimHead = null!;
+
+    /// <summary>Drawn at the aim circle: the origin ring and the power steps (the circle's own picture stays unset).</summary>
+    public Sprite? aimRingSprite;
+    private Presentation.AimPowerCue powerCue = null!;
     private InputSystem? input;
     private Camera? mainCamera;
     private Vector2 rememberedPosition;
@@ -65,6 +69,8 @@ public sealed partial class InputManager : Behaviour
         aimObject = CreateAimObject("Aim", aimSprite, at);
         aimStartIndicator = CreateAimObject("Aim Start", aimStartSprite, at);
         aimCircle = CreateAimObject("Aim Circle", aimCircleSprite, at);
+        powerCue = aimCircle.AddComponent<Presentation.AimPowerCue>();
+        powerCue.ring = aimRingSprite;
         aimHead = CreateAimObject("Aim Head", aimHeadSprite, at);
         rememberedPosition = Transform.Position2D;
         SubscribeActions();

@@ -55,6 +55,7 @@ public sealed class DissapearingPlatform : Behaviour
         {
             if (SaveKeys.CurrentLevel.Get() == 0)
             {
+                using var batch = SaveStore.BeginBatch();
                 SaveStore.SetFloat(saveLabel, 1f);
                 SaveStore.SetFloat(saveLabel + ElementKeys.ChangeTimeDiff, solidTime);
             }

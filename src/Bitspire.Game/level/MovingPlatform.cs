@@ -43,8 +43,6 @@ public sealed class MovingPlatform : Behaviour, IFollowsExitFade
     /// <summary>True once the rest at an end is over: the platform travels.</summary>
     public bool Travelling => changeTime + stayTime <= Clock;
 
-    public Vector3 StartPoint => orgPos;
-
     /// <summary>The key prefix of a platform that starts at <paramref name="start"/>.</summary>
     public static string SaveLabelOf(Vector3 start) => ElementKeys.AtPlace(ElementKeys.Moving, new Vector2(start.X, start.Y));
 
@@ -73,6 +71,7 @@ public sealed class MovingPlatform : Behaviour, IFollowsExitFade
         {
             if (SaveKeys.CurrentLevel.Get() == 0)
             {
+                using var batch = SaveStore.BeginBatch();
                 SaveStore.SetFloat(saveLabel, 0f);
                 SaveStore.SetBool(saveLabel + ElementKeys.Swap, false);
                 SaveStore.SetFloat(saveLabel + ElementKeys.ChangeTimeDiff, stayTime);
@@ -116,6 +115,7 @@ public sealed class MovingPlatform : Behaviour, IFollowsExitFade
         }
 
         var clock = Clock;
+        var before = transition;
         if (changeTime + stayTime > clock)
         {
             swap = transition == 1f;
@@ -134,7 +134,8 @@ public sealed class MovingPlatform : Behaviour, IFollowsExitFade
             }
             transition = Math.Clamp(transition, 0f, 1f);
         }
-        Place();
+        // A resting platform stays put; moving its shape every frame would cost for nothing.
+        if (transition != before) Place();
     }
 
     protected override void OnAfterFrame()

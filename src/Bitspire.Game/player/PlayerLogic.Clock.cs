@@ -143,9 +143,12 @@ public sealed partial class PlayerLogic
         {
             if (SaveKeys.LevelTimer.Get() != currentTime)
             {
-                SaveKeys.LevelTimer.Set(currentTime);
-                var best = SaveKeys.BestTimeOf(gameMode);
-                if (!best.Exists || currentTime < best.Get()) best.Set(currentTime);
+                using (SaveStore.BeginBatch())
+                {
+                    SaveKeys.LevelTimer.Set(currentTime);
+                    var best = SaveKeys.BestTimeOf(gameMode);
+                    if (!best.Exists || currentTime < best.Get()) best.Set(currentTime);
+                }
                 ReportRunFinished();
             }
             SetAnim("Idle", false);

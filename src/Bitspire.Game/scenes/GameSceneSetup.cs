@@ -41,7 +41,7 @@ public static class GameSceneSetup
 
         var ground = new PhysicsMaterial("Tower", V.RobotFriction, 0f);
         var tower = TowerBuilder.Build(scene, layout, V.MapOrigin, ground, hud.Banner);
-        var elements = LevelElements.Build(scene, map, V.MapOrigin, LevelElementRegistry.Tower(), engine.Log);
+        var elements = LevelElements.Build(scene, map, V.MapOrigin, LevelElementRegistry.Tower(), engine.Log, layout.Levels);
         var tiles = scene.CreateObject("Tower Tiles");
         tiles.Transform.Position = new Vector3(V.MapOrigin, 0f);
         BuildBackdrop(scene, assets, layout);

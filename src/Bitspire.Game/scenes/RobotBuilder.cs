@@ -69,8 +69,9 @@ public static class RobotBuilder
         input.aimSensitivity = V.AimSensitivity;
         input.touchAimCancelTolerance = V.TouchAimCancelTolerance;
         input.aimSprite = OneUnitWide(LitDash(assets.Sprite("aim", "AimLine")));
-        input.aimStartSprite = OneUnitWide(assets.Sprite("aim", "AimOrigin"));
-        input.aimCircleSprite = OneUnitWide(assets.Sprite("aim", "AimTarget"));
+        // The origin ring and the power steps are the power cue's, drawn pixel for pixel; scaled with the
+        // pull, the ring and the target picture blurred into a blotchy disc.
+        input.aimRingSprite = assets.Sprite("aim", "AimOrigin");
         input.aimHeadSprite = OneUnitWide(assets.Sprite("aim", "AimHead"));
 
         var sleep = new SceneObject("Sleep FX");

@@ -48,6 +48,7 @@ public class AudioClipLoadingTests
         { "truncated wav", WavFiles.Tone(0.1f)[..20] },
         { "8-bit float wav", WavFiles.Build(3, 1, 8000, 8, new byte[4]) },
         { "broken ogg", [.. "OggS"u8, .. new byte[60]] },
+        { "ogg page without a vorbis stream", [.. "OggS"u8, 0, 2, .. new byte[8], 1, 0, 0, 0, .. new byte[8], 1, 30, .. Enumerable.Repeat((byte)'x', 30)] },
     };
 
     [Theory]
@@ -114,7 +115,7 @@ public class AudioClipLoadingTests
         Assert.Null(warning);
         Assert.True(streamed.IsStreamed);
         Assert.Empty(streamed.Samples);
-        Assert.Equal(whole.FrameCount, streamed.FrameCount);
+        Assert.Equal((whole.FrameCount, whole.Channels, whole.SampleRate), (streamed.FrameCount, streamed.Channels, streamed.SampleRate));
 
         using var reader = streamed.Stream!.Open();
         var buffer = new float[whole.Samples.Length];

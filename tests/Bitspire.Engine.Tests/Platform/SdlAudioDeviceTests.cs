@@ -68,4 +68,31 @@ public sealed class SdlAudioDeviceTests
         device.SetGain(voice, 0.25f);
         Assert.False(device.IsFinished(voice));
     }
+
+    [Fact]
+    public void A_streamed_clip_plays_through_loops_and_ends()
+    {
+        var log = new RecordingLogSink();
+        var bytes = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Audio", "Fixtures", "tone.ogg"));
+        var clip = OggDecoder.Stream("tone", bytes, out _); // 0.25 s
+        using var device = SdlAudioDevice.Open(new Log(log));
+        var once = device.Play(clip, 0.1, loop: false, gain: 1f);
+        var loop = device.Play(clip, 0, loop: true, gain: 1f);
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(0.8))
+        {
+            device.Update(0.01);
+            Thread.Sleep(10);
+        }
+        Assert.True(device.IsFinished(once), "a streamed clip started 0.15 s before its end was still playing");
+        Assert.False(device.IsFinished(loop));
+        Assert.InRange(device.GetTime(loop), 0, 0.25);
+        device.Seek(loop, 0.2);
+        device.SetPaused(loop, true);
+        Assert.Equal(0.2, device.GetTime(loop), 2);
+        device.SetPaused(loop, false);
+        device.Update(0.01);
+        Assert.False(device.IsFinished(loop));
+        Assert.DoesNotContain(log.Lines, l => l.Level >= LogLevel.Warning);
+    }
 }

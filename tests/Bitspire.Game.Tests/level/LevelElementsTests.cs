@@ -7,6 +7,7 @@ using Bitspire.Game.Level;
 using Bitspire.Game.Level.Map;
 using Bitspire.Game.Scenes;
 using Bitspire.Game.Tests.Scenes;
+using CsCheck;
 
 namespace Bitspire.Game.Tests.Level;
 
@@ -63,7 +64,7 @@ public class LevelElementsTests
         var site = Build(game, """
             {"id":1,"name":"Mystery","type":"TeleportPad","x":16,"y":16,"point":true},
             {"id":2,"name":"Flat pool","type":"SinkingPlatform","x":16,"y":16,"point":true},
-            {"id":3,"name":"Lift","type":"MovingPlatform","x":32,"y":32,"width":48,"height":8,
+            {"id":3,"name":"Lift","type":"MovingPlatform","x":32,"y":32,"width":48,"height":8,"rotation":30,
              "properties":[{"name":"moveSpeed","type":"string","value":"quick"},{"name":"moveVector","type":"string","value":"0,3"}]}
             """);
         game.Frames(1);
@@ -72,6 +73,7 @@ public class LevelElementsTests
         Assert.Contains("'Mystery' (object 1)", warnings);
         Assert.Contains("'Flat pool' (object 2)", warnings);
         Assert.Contains("'moveSpeed' = \"quick\"", warnings);
+        Assert.Contains("'Lift' (object 3) is turned by 30 degrees", warnings);
         var lift = Assert.IsType<SceneObject>(site.Built(3)).GetComponent<MovingPlatform>()!;
         Assert.Equal(0.25f, lift.moveSpeed);
         Assert.Equal(new Vector2(0, 3), lift.moveVector);
@@ -95,5 +97,41 @@ public class LevelElementsTests
         Assert.Same(site.Built(2)!.Transform, site.Built(4)!.Transform.Parent);
         Assert.Null(site.Built(5)!.Transform.Parent);
         Assert.Contains(Lines(game, LogLevel.Warning), l => l.Message.Contains("'Stray' (object 5)"));
+    }
+
+    [Fact]
+    public void Every_kind_of_element_builds_whatever_its_properties_say()
+    {
+        using var game = new GameTestHost().StartGame();
+        string[] names = ["stayTime", "moveSpeed", "moveVector", "solidTime", "fadeSpeed", "minOpacity", "minYVel", "inverted",
+            "volume", "group", "solid", "fadeInSpeed", "fadeOutSpeed", "look"];
+        var types = LevelElementRegistry.Tower().Types.ToArray();
+        var id = 100;
+        Gen.Select(Gen.OneOf(types), Gen.Select(Gen.OneOf(names), MapElementTests.PropertyText).Array[0, 6]).Sample((type, properties) =>
+        {
+            var values = new Dictionary<string, string>(StringComparer.Ordinal);
+            foreach (var (name, text) in properties) values[name] = text;
+            var element = new MapElement(new TiledObject { Id = ++id, Name = "Fuzz", Type = type, Properties = new TiledProperties(values) },
+                new Vector2(id, -300), new Vector2(3, 1), game.Engine.Log);
+            var site = new LevelElementSite(game.Scene, Vector2.Zero, game.Engine.Log);
+            var built = LevelElementRegistry.Tower().For(type)!.Build(element, site);
+            site.RunLater();
+            Assert.NotNull(built);
+        }, iter: 300, threads: 1);
+        game.Frames(3);
+        Assert.DoesNotContain(game.LogLines.Lines, l => l.Level >= LogLevel.Error);
+    }
+
+    [Theory]
+    [InlineData("Dummy Ledge", "L01_Platform_Middle")]
+    [InlineData("Ghost Trace", "L02_Platform_Middle")]
+    [InlineData("Null Pointer", "L03_Platform_Middle")]
+    public void A_fake_platform_wears_the_platforms_of_the_level_it_stands_in(string fake, string sprite)
+    {
+        using var game = new GameTestHost().StartGame();
+
+        var look = game.Scene.Find(fake)!.GetComponent<Bitspire.Engine.Rendering.SpriteRenderer>()!.Sprite!;
+
+        Assert.Equal(sprite, look.Name);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Bitspire.Engine.Content.Tiled;
 using Bitspire.Engine.Diagnostics;
 using Bitspire.Game.Level.Map;
+using CsCheck;
 
 namespace Bitspire.Game.Tests.Level;
 
@@ -81,5 +82,30 @@ public class MapElementTests
     {
         Assert.Equal(expected, Element("inverted", text).Bool("inverted", true));
         Assert.Equal(malformed, _lines.Lines.Any(l => l.Level == LogLevel.Warning));
+    }
+
+    /// <summary>Texts a map may hold where a number or vector belongs: numbers in any form, near-vectors, JSON, junk.</summary>
+    internal static readonly Gen<string> PropertyText = Gen.OneOf(
+        Gen.String,
+        Gen.Float.Select(f => f.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+        Gen.Select(Gen.Float, Gen.Float).Select((x, y) => $"{x},{y}"),
+        Gen.Select(Gen.Double, Gen.Double).Select((x, y) => $$"""{"x":{{x}},"y":{{y}}}"""),
+        Gen.Int[0, 200].Select(depth => new string('{', depth) + new string('}', depth)),
+        Gen.OneOf("", " ", ",", "1,", ",2", "1e40", "-1e40", "NaN,1", "{\"x\":1e39}", "{\"x\":null}", "[", "true", "0x10"));
+
+    [Fact]
+    public void No_property_text_makes_a_getter_throw_or_give_a_value_that_is_no_number()
+    {
+        PropertyText.Sample(text =>
+        {
+            var element = new MapElement(new TiledObject { Id = 1, Name = "Fuzz", Type = "MovingPlatform", Properties = new TiledProperties(new() { ["p"] = text }) },
+                Vector2.Zero, Vector2.One, new Log(new RecordingLogSink()));
+            var f = element.Float("p", 1f);
+            var ranged = element.Float("p", 0.5f, 0f, 1f);
+            var v = element.Vector("p", Vector2.One);
+            element.Int("p", 3);
+            element.Bool("p", false);
+            return float.IsFinite(f) && ranged is >= 0f and <= 1f && float.IsFinite(v.X) && float.IsFinite(v.Y);
+        }, iter: 3000);
     }
 }

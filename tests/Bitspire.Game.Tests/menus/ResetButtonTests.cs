@@ -64,6 +64,30 @@ public class ResetButtonTests
         Assert.False(Shown(game, "Reset Button"), "the button stayed after the robot reached the highest level's checkpoint");
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_button_pulses_until_a_checkpoint_reset_has_ever_been_made(bool hasReset, bool pulses)
+    {
+        using var game = MenuGame.Playing(SavedRun.With(() => SaveStore.SetBool("HasReset", hasReset)));
+        game.Player.UpdateLevel(3, null);
+        game.Player.UpdateLevel(1, null);
+        game.Frames(2);
+        var icon = game.Scene.Find("Reset Icon")!.GetComponent<GlyphImage>()!;
+        var dimmest = 1f;
+        for (var i = 0; i < 60; i++)
+        {
+            game.Frames(1);
+            dimmest = MathF.Min(dimmest, icon.color.A);
+        }
+        Assert.Equal(pulses, dimmest < 0.6f);
+
+        if (!pulses) return;
+        game.Input().ResetPlayer();
+        game.Frames(2);
+        Assert.Equal(1f, icon.color.A);
+    }
+
     [Fact]
     public void Picture_of_the_button_in_play()
     {

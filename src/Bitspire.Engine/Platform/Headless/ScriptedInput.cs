@@ -20,8 +20,14 @@ public sealed class ScriptedInput : IInputSource
     public readonly record struct RumbleRequest(int Pad, float Low, float High, float Seconds);
     public readonly record struct LightBarRequest(int Pad, Color Color);
 
+    /// <summary>
+    /// The most recent rumble and light-bar requests, oldest first. A long run keeps only the last
+    /// <see cref="RequestsKept"/> or so, so the record does not grow with the run.
+    /// </summary>
     public List<RumbleRequest> Rumbles { get; } = new();
     public List<LightBarRequest> LightBars { get; } = new();
+
+    public const int RequestsKept = 1024;
 
     /// <summary>Queues what follows for the poll of frame <paramref name="frame"/>.</summary>
     public ScriptedFrame At(long frame) => new(this, frame);
@@ -69,9 +75,16 @@ public sealed class ScriptedInput : IInputSource
         _next.Clear();
     }
 
-    void IInputSource.Rumble(int pad, float low, float high, float seconds) => Rumbles.Add(new RumbleRequest(pad, low, high, seconds));
+    void IInputSource.Rumble(int pad, float low, float high, float seconds) => Keep(Rumbles, new RumbleRequest(pad, low, high, seconds));
 
-    void IInputSource.SetLightBar(int pad, Color color) => LightBars.Add(new LightBarRequest(pad, color));
+    void IInputSource.SetLightBar(int pad, Color color) => Keep(LightBars, new LightBarRequest(pad, color));
+
+    // Dropping the older half at once keeps each request's cost constant on average.
+    private static void Keep<T>(List<T> record, T request)
+    {
+        if (record.Count >= RequestsKept) record.RemoveRange(0, RequestsKept / 2);
+        record.Add(request);
+    }
 
     internal ScriptedInput Schedule(long frame, InputEvent e)
     {

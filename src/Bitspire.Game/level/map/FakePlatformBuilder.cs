@@ -6,7 +6,8 @@ namespace Bitspire.Game.Level.Map;
 
 /// <summary>
 /// A fake platform from a rectangle: drawn with the very tiles of the level's real platforms, with
-/// nothing to stand on, only a trigger area that gives it away when the robot passes through.
+/// nothing to stand on, only a trigger area that gives it away when the robot passes through. It copies
+/// the platforms of the level it stands in; <c>look</c> ("L02") names another level's.
 /// </summary>
 public sealed class FakePlatformBuilder : ILevelElementBuilder
 {
@@ -17,7 +18,7 @@ public sealed class FakePlatformBuilder : ILevelElementBuilder
         var size = MovingPlatformBuilder.PlatformSize(element);
         var obj = site.CreateAt(element);
         LevelElementSite.Box(obj, size, trigger: true);
-        var look = element.Text("look", "L01");
+        var look = element.Text("look", $"L{site.LevelAt(element.Centre):00}", optional: true);
         var sheet = site.Assets?.Sheet("tiles/tower");
         var middle = obj.AddComponent<SpriteRenderer>();
         middle.Sprite = sheet?[look + "_Platform_Middle"] ?? site.Assets?.Sprite(ElementLook.Sheet, "Fake_Platform");

@@ -38,6 +38,21 @@ public sealed class LevelElementSite
     public SaveLabelClaims Claims { get; } = new();
     public IReadOnlyList<IFollowsExitFade> ExitFadeFollowers => _exitFadeFollowers;
 
+    /// <summary>The tower's level areas, in map units (the map's bottom-left at 0, 0).</summary>
+    public IReadOnlyList<LevelArea> Levels { get; init; } = [];
+
+    /// <summary>The number of the level whose area holds a world point; 1 when none does.</summary>
+    public int LevelAt(Vector2 world)
+    {
+        var at = world - Origin;
+        foreach (var area in Levels)
+        {
+            var d = Vector2.Abs(at - area.Center);
+            if (d.X <= area.Size.X / 2 && d.Y <= area.Size.Y / 2) return area.Number;
+        }
+        return 1;
+    }
+
     /// <summary>The hidden groups built so far, for their platforms to join.</summary>
     public List<(MapElement Element, SceneObject Group)> HiddenGroups { get; } = new();
 

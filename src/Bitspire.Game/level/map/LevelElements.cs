@@ -16,9 +16,9 @@ public static class LevelElements
     /// <summary>Classes the tower layout reads itself.</summary>
     private static readonly HashSet<string> LayoutTypes = new(StringComparer.Ordinal) { "PlayerStart", "LevelArea", "Checkpoint" };
 
-    public static LevelElementSite Build(Scene scene, TiledMap map, Vector2 origin, LevelElementRegistry registry, Log log)
+    public static LevelElementSite Build(Scene scene, TiledMap map, Vector2 origin, LevelElementRegistry registry, Log log, IReadOnlyList<LevelArea>? levels = null)
     {
-        var site = new LevelElementSite(scene, origin, log);
+        var site = new LevelElementSite(scene, origin, log) { Levels = levels ?? [] };
         foreach (var layer in ObjectLayers(map.Layers))
         foreach (var source in layer.Objects)
         {
@@ -30,6 +30,8 @@ public static class LevelElements
                 log.Warning($"tower map: {element.Label} in layer '{layer.Name}' is of no known class; left out");
                 continue;
             }
+            if (source.Rotation != 0f)
+                log.Warning($"tower map: {element.Label} is turned by {source.Rotation} degrees; elements are placed upright");
             SceneObject? built;
             try { built = builder.Build(element, site); }
             catch (Exception e)

@@ -1,9 +1,11 @@
 using Bitspire.Engine.Input;
+using Bitspire.Engine.Platform;
 using Bitspire.Engine.Platform.Headless;
 
 namespace Bitspire.Engine.Tests.Platform.Headless;
 
-public class ScheduledInputEventsTests
+/// <summary>The scripted input stays as cheap and as small at the end of a long run as at its start.</summary>
+public class ScriptedInputLongRunTests
 {
     private static InputEvent Key(int code) => new(InputEventKind.KeyDown, 0, code, default);
 
@@ -49,5 +51,20 @@ public class ScheduledInputEventsTests
             if (f == 2500) events.Add(2501, Key(999_999)); // out of order: the rest gets sorted again
         }
         Assert.Equal(0, events.Count);
+    }
+
+    [Fact]
+    public void A_long_run_keeps_only_the_latest_rumble_and_light_bar_requests()
+    {
+        var script = new ScriptedInput();
+        IInputSource source = script;
+        for (var i = 0; i < 10 * ScriptedInput.RequestsKept; i++)
+        {
+            source.Rumble(1, i, 0, 0);
+            source.SetLightBar(1, default);
+        }
+        Assert.InRange(script.Rumbles.Count, ScriptedInput.RequestsKept / 2, ScriptedInput.RequestsKept);
+        Assert.InRange(script.LightBars.Count, ScriptedInput.RequestsKept / 2, ScriptedInput.RequestsKept);
+        Assert.Equal(10 * ScriptedInput.RequestsKept - 1, script.Rumbles[^1].Low);
     }
 }
