@@ -29,6 +29,7 @@ internal sealed unsafe class SdlRenderer : IDrawQueue, IDisposable
     private SDL_Renderer* _renderer;
     private SDL_Texture* _canvas;
     private SDL_Texture* _upscaled;
+    private SDL_ScaleMode _canvasMode = SDL_ScaleMode.SDL_SCALEMODE_NEAREST;
     private int _upscaledFactor;
     private readonly float _uvEdgeNudge;
     private SDL_Vertex[] _vertices = new SDL_Vertex[4096];
@@ -131,8 +132,9 @@ internal sealed unsafe class SdlRenderer : IDrawQueue, IDisposable
             SdlCheck.Required(SDL3.SDL_RenderTexture(_renderer, _canvas, null, null), "SDL_RenderTexture(canvas, upscaled)");
             smooth = true;
         }
-        SdlCheck.Ok(SDL3.SDL_SetTextureScaleMode(_canvas, smooth && source == _canvas ? SDL_ScaleMode.SDL_SCALEMODE_LINEAR : SDL_ScaleMode.SDL_SCALEMODE_NEAREST),
-            "SDL_SetTextureScaleMode(canvas)", _log);
+        var canvasMode = smooth && source == _canvas ? SDL_ScaleMode.SDL_SCALEMODE_LINEAR : SDL_ScaleMode.SDL_SCALEMODE_NEAREST;
+        if (canvasMode != _canvasMode && SdlCheck.Ok(SDL3.SDL_SetTextureScaleMode(_canvas, canvasMode), "SDL_SetTextureScaleMode(canvas)", _log))
+            _canvasMode = canvasMode;
 
         SdlCheck.Required(SDL3.SDL_SetRenderTarget(_renderer, null), "SDL_SetRenderTarget(window)");
         SDL3.SDL_SetRenderDrawColor(_renderer, 0, 0, 0, 255);

@@ -14,6 +14,7 @@ public sealed class AudioClips
     private readonly Log _log;
     private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
     private bool _decoderWarmed;
+    private AudioClip? _toWarm;
 
     public AudioClips(IAssetFiles files, Log log)
     {
@@ -29,13 +30,23 @@ public sealed class AudioClips
         if (clip.IsStreamed && !_decoderWarmed)
         {
             _decoderWarmed = true;
-            ThreadPool.QueueUserWorkItem(WarmUpDecoder, clip, preferLocal: false);
+            _toWarm = clip;
         }
         return clip;
     }
 
-    // Streamed clips start their decoder when they play, in the middle of a frame; decoding a little of
-    // one on a worker first compiles the decoder's code there instead.
+    /// <summary>
+    /// Streamed clips start their decoder when they play, in the middle of a frame; decoding a little of
+    /// the first one on a worker compiles the decoder's code there instead. The audio system asks for this
+    /// after a frame, so it does not compete with building the scene.
+    /// </summary>
+    internal void WarmUpAfterFrame()
+    {
+        if (_toWarm is not { } clip) return;
+        _toWarm = null;
+        ThreadPool.QueueUserWorkItem(WarmUpDecoder, clip, preferLocal: false);
+    }
+
     private static void WarmUpDecoder(AudioClip clip)
     {
         try

@@ -45,7 +45,11 @@ public sealed class AudioSystem : IEngineSystem, IDisposable
 
     public AudioListener? Listener => _listener is { IsLive: true } ? _listener : null;
 
-    void IEngineSystem.EndFrame(EngineContext engine) => Update(engine.Time.FrameTime);
+    void IEngineSystem.EndFrame(EngineContext engine)
+    {
+        Update(engine.Time.FrameTime);
+        engine.Services.TryGet<AudioClips>()?.WarmUpAfterFrame();
+    }
 
     /// <summary>Advances the device by a frame and refreshes every voice; the frame loop calls this.</summary>
     public void Update(double frameSeconds)

@@ -79,12 +79,15 @@ public class MovingPlatformTests
         Assert.True(rig.Robot.Game.Host.RunUntil(() => rig.Robot.Player.launchReady && lift.attachToPlayer, 60), "the robot did not settle on the lift");
     }
 
-    [Fact]
-    public void A_resting_robot_is_carried_rigidly_and_drawn_with_the_platform()
+    [Theory]
+    [InlineData(3f, 2f)]
+    [InlineData(0f, -2f)]
+    [InlineData(-4f, 0f)]
+    public void A_resting_robot_is_carried_rigidly_and_drawn_with_the_platform(float x, float y)
     {
         using var rig = new ElementRig().Continued();
         Saved(0f, false, 0.05f);
-        var lift = Lift(rig, new Vector2(3f, 2f));
+        var lift = Lift(rig, new Vector2(x, y));
         StandOn(rig, lift);
         var robot = rig.Robot.Game.Robot.Transform;
         var offset = robot.Position2D - lift.Transform.Position2D;

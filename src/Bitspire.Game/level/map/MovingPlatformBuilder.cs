@@ -14,6 +14,12 @@ public sealed class MovingPlatformBuilder : ILevelElementBuilder
 {
     public const string HumClip = "audio/sfx/movingPlatform.wav";
 
+    /// <summary>
+    /// The robot counts as resting while its ground probe (0.05 units deep) touches something; a lift
+    /// that drops further than that in one frame (1/60 s) slips out from under it.
+    /// </summary>
+    public const float MaxCarriedVerticalSpeed = 3f;
+
     public string Type => "MovingPlatform";
 
     public SceneObject? Build(MapElement element, LevelElementSite site)
@@ -27,6 +33,9 @@ public sealed class MovingPlatformBuilder : ILevelElementBuilder
         platform.stayTime = element.Float("stayTime", 1.5f, 0f, 3600f);
         platform.moveSpeed = element.Float("moveSpeed", 0.25f, 0.001f, 100f);
         platform.moveVector = element.Vector("moveVector", new Vector2(4f, 0f));
+        var sinkRate = platform.moveSpeed * MathF.Abs(platform.moveVector.Y);
+        if (sinkRate > MaxCarriedVerticalSpeed)
+            site.Log.Warning($"tower map: {element.Label} moves {sinkRate:0.##} units a second up or down; above {MaxCarriedVerticalSpeed} a robot resting on it can lose its footing for a frame on the way down");
 
         var audio = obj.AddComponent<AudioSource>();
         audio.Clip = site.Clip(HumClip);
