@@ -62,6 +62,7 @@ public sealed unsafe partial class SdlAudioDevice : IAudioDevice
     public static IAudioDevice Open(Log log)
     {
         SdlLog.Route(log);
+        AlsaMessages.Route(log);
         if (!SDL3.SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
         {
             log.Warning($"audio: no audio output ({SdlCheck.LastError}); the game runs without sound");

@@ -37,17 +37,17 @@ public sealed unsafe partial class SdlHost : IDisposable, IDisplayLossListener
         _options = options ?? new SdlHostOptions();
         // Watching from the start covers a scene load that never returns, too.
         _watchdog = QuitWatchdog.ForEngine(engine).WatchProcessSignals();
-        _platform = new SdlPlatform(engine.Log);
         try
         {
+            _platform = new SdlPlatform(engine.Log);
             _window = new SdlWindow(engine.Log, _options.Width, _options.Height);
             _renderer = new SdlRenderer(_window, engine.Log, _options.VSync);
         }
         catch
         {
             _window?.Dispose();
-            _platform.Dispose();
-            _watchdog.Dispose();
+            _platform?.Dispose();
+            _watchdog.Dispose(); // no display at all: the signals go back to the runtime's handling
             throw;
         }
         _display = new SdlDisplay(_window, _renderer, _options.ForceWindowed);

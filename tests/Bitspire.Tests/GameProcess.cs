@@ -19,6 +19,10 @@ public sealed partial class GameProcess : IDisposable
     /// <summary>Starts the game with its window, on SDL's offscreen video, software drawing and silent audio.</summary>
     public static GameProcess WithWindow(string dataDirectory, params string[] args) => new(dataDirectory, headless: false, args);
 
+    /// <summary>Starts the game on the headless host with some environment variables of its own.</summary>
+    public static GameProcess HeadlessWith(string dataDirectory, Dictionary<string, string> environment, params string[] args) =>
+        new(dataDirectory, headless: true, args, environment);
+
     /// <summary>Starts the game with its window on the given X display (SDL's x11 video driver).</summary>
     public static GameProcess OnX11(string dataDirectory, string display, params string[] args) =>
         new(dataDirectory, headless: false, args, new() { ["SDL_VIDEO_DRIVER"] = "x11", ["DISPLAY"] = display });

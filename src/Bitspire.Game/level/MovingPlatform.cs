@@ -43,8 +43,6 @@ public sealed class MovingPlatform : Behaviour, IFollowsExitFade
     /// <summary>True once the rest at an end is over: the platform travels.</summary>
     public bool Travelling => changeTime + stayTime <= Clock;
 
-    public Vector3 StartPoint => orgPos;
-
     /// <summary>The key prefix of a platform that starts at <paramref name="start"/>.</summary>
     public static string SaveLabelOf(Vector3 start) => ElementKeys.AtPlace(ElementKeys.Moving, new Vector2(start.X, start.Y));
 

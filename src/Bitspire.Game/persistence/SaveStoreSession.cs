@@ -28,6 +28,8 @@ internal sealed class SaveStoreSession
     private int _batchDepth;
     private bool _batchChanged;
     private bool _unsaved;
+    private string _directory = "";
+    private string? _directoryOf;
 
     private SaveStoreSession(SaveStoreConfig config, IFileStorage storage, Log log, TimeProvider clock)
     {
@@ -50,7 +52,21 @@ internal sealed class SaveStoreSession
     public string FilePath => _storage.GetFullPath(_fileName);
 
     /// <summary>Whether progress is reaching the file; see <see cref="SaveWriteStatus"/>.</summary>
-    public SaveWriteStatus WriteStatus => _writes.Status(_writes.IsFailing ? Path.GetDirectoryName(FilePath) ?? FilePath : "");
+    public SaveWriteStatus WriteStatus => _writes.Status(_writes.IsFailing ? SaveDirectory : "");
+
+    // Asked every frame while writes fail, so it is worked out once per file name.
+    private string SaveDirectory
+    {
+        get
+        {
+            if (_directoryOf != _fileName)
+            {
+                _directory = Path.GetDirectoryName(FilePath) ?? FilePath;
+                _directoryOf = _fileName;
+            }
+            return _directory;
+        }
+    }
 
     /// <summary>Changes are in memory that the file does not hold yet (writes have been failing).</summary>
     public bool HasUnsavedChanges => _unsaved;
@@ -77,8 +93,11 @@ internal sealed class SaveStoreSession
     }
 
     /// <summary>Takes a new configuration and keeps the model already loaded; the file is not read again.</summary>
-    public void Reconfigure(SaveStoreConfig config, IFileStorage storage, Log log) =>
+    public void Reconfigure(SaveStoreConfig config, IFileStorage storage, Log log)
+    {
         (_config, _storage, _log, _fileName) = Validate(config, storage, log);
+        _directoryOf = null;
+    }
 
     public int GetInt(string key, int defaultValue) => Get(_model.IntData, key, defaultValue);
     public float GetFloat(string key, float defaultValue) => Get(_model.FloatData, key, defaultValue);

@@ -146,6 +146,30 @@ public class ContactDispatchTests
     }
 
     [Fact]
+    public void A_support_turned_into_a_trigger_ends_the_contact_and_drops_the_body_even_asleep()
+    {
+        PhysicsBody body = null!;
+        BoxCollider support = null!;
+        ContactLog bodyLog = null!;
+        var t = PhysicsScene.Run(s =>
+        {
+            support = PhysicsScene.StaticBox(s, "support", new Vector2(0, -0.5f), new Vector2(2, 1));
+            body = PhysicsScene.DynamicBox(s, "body", new Vector2(0, 1));
+            bodyLog = body.SceneObject.AddComponent<ContactLog>();
+        });
+        t.Host.RunFrames(240);
+        Assert.False(body.IsAwake, "the resting body never fell asleep");
+        bodyLog.Calls.Clear();
+
+        support.IsTrigger = true;
+        t.Host.RunFrames(30);
+
+        Assert.Equal("End:support", bodyLog.Calls[0]);
+        Assert.Equal(0, bodyLog.Count("Start"));
+        Assert.True(body.Position.Y < -0.5f, $"the body stayed where its support was (y = {body.Position.Y})");
+    }
+
+    [Fact]
     public void A_box_brought_back_starts_a_new_contact()
     {
         PhysicsBody box = null!;

@@ -44,6 +44,22 @@ public class FileSettingsStoreTests
         Assert.Equal(1, storage.WriteCount);
     }
 
+    [Fact]
+    public void A_failing_flush_keeps_the_settings_is_logged_once_and_a_later_flush_writes_them()
+    {
+        var storage = new MemoryFileStorage { WriteFailure = new IOException("Read-only file system") };
+        var log = new RecordingLogSink();
+        var settings = new FileSettingsStore(storage, new Log(log));
+        settings.SetInt("Vibrations", 0);
+        for (int i = 0; i < 5; i++) settings.Flush();
+
+        Assert.Contains("Read-only file system", Assert.Single(log.Lines).Message);
+        storage.WriteFailure = null;
+        settings.Flush();
+        Assert.Equal(0, new FileSettingsStore(storage, new Log()).GetInt("Vibrations", 1));
+        Assert.Contains("after 5 failed attempts", log.Lines[^1].Message);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("{\"Ints\":{\"Vibrations\":\"on\"}}")]

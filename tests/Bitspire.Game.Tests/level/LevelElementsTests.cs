@@ -64,7 +64,7 @@ public class LevelElementsTests
         var site = Build(game, """
             {"id":1,"name":"Mystery","type":"TeleportPad","x":16,"y":16,"point":true},
             {"id":2,"name":"Flat pool","type":"SinkingPlatform","x":16,"y":16,"point":true},
-            {"id":3,"name":"Lift","type":"MovingPlatform","x":32,"y":32,"width":48,"height":8,
+            {"id":3,"name":"Lift","type":"MovingPlatform","x":32,"y":32,"width":48,"height":8,"rotation":30,
              "properties":[{"name":"moveSpeed","type":"string","value":"quick"},{"name":"moveVector","type":"string","value":"0,3"}]}
             """);
         game.Frames(1);
@@ -73,6 +73,7 @@ public class LevelElementsTests
         Assert.Contains("'Mystery' (object 1)", warnings);
         Assert.Contains("'Flat pool' (object 2)", warnings);
         Assert.Contains("'moveSpeed' = \"quick\"", warnings);
+        Assert.Contains("'Lift' (object 3) is turned by 30 degrees", warnings);
         var lift = Assert.IsType<SceneObject>(site.Built(3)).GetComponent<MovingPlatform>()!;
         Assert.Equal(0.25f, lift.moveSpeed);
         Assert.Equal(new Vector2(0, 3), lift.moveVector);

@@ -17,6 +17,7 @@ public sealed class FileSettingsStore : ISettingsStore
     private readonly string _fileName;
     private readonly MemorySettingsStore _values = new();
     private bool _dirty;
+    private int _failedFlushes;
 
     public FileSettingsStore(IFileStorage storage, Log log, string fileName = DefaultFileName, TimeProvider? clock = null)
     {
@@ -42,7 +43,8 @@ public sealed class FileSettingsStore : ISettingsStore
 
     /// <summary>
     /// Writes the file when something changed and forces it onto the device, so the settings survive a
-    /// power cut after the application quits. A failure is logged and retried at the next flush.
+    /// power cut after the application quits. A failure is logged (once until a flush works again) and
+    /// retried at the next flush.
     /// </summary>
     public void Flush()
     {
@@ -55,8 +57,13 @@ public sealed class FileSettingsStore : ISettingsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"Settings file {_storage.GetFullPath(_fileName)} could not be written: {e.Message}");
+            // Once per run of failures, so a disk that stays broken does not fill the log.
+            if (_failedFlushes++ == 0)
+                _log.Error($"Settings file {_storage.GetFullPath(_fileName)} could not be written ({e.Message}); the settings stay in memory and are tried again at the next flush.");
+            return;
         }
+        if (_failedFlushes > 0) _log.Info($"Settings file {_storage.GetFullPath(_fileName)} is written again after {_failedFlushes} failed attempts.");
+        _failedFlushes = 0;
     }
 
     private void Load(TimeProvider clock)
