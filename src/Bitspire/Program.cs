@@ -125,6 +125,9 @@ public static class Program
         {
             var scripted = options.InputScript is null ? null : new ScriptedInput();
             host.InstallDevices(AppInfo, scripted);
+            // The player's choice from the options holds unless the command line asks for whole numbers.
+            if (!options.WholeNumberScaling && engine.Services.TryGet<Engine.Platform.Storage.ISettingsStore>() is { } settings)
+                engine.Services.Get<Screen>().Scaling = Game.Menus.PixelScalingSetting.Read(settings, engine.Log);
             GameControls.Install(engine);
             if (scripted is not null) InputScript.Load(options.InputScript!, scripted, engine).Install(engine);
             StartScene(engine, start);

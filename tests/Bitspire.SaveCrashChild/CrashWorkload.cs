@@ -5,7 +5,7 @@ namespace Bitspire.SaveCrashChild;
 /// <summary>
 /// A fixed sequence of save changes, numbered from 1, that the child process runs until it is killed and
 /// the test replays to know every state the file may be in. Most changes store their own number, so the
-/// number of the last change can be read back from the file.
+/// number of the last change can be read back from the file. Some changes set several keys in one batch.
 /// </summary>
 public static class CrashWorkload
 {
@@ -19,7 +19,15 @@ public static class CrashWorkload
             case 0: store.DeleteKey("I" + change % 13); break;
             case 1:
             case 2: store.SetInt("I" + change % 13, change); break;
-            case 3: store.SetFloat("F" + change % 11, change); break;
+            case 3:
+                // Several keys as one change: the file holds all of them or none.
+                using (store.BeginBatch())
+                {
+                    store.SetFloat("F" + change % 11, change);
+                    store.SetBool("B" + (change + 4) % 9, true);
+                    store.SetInt("I" + (change + 6) % 13, change);
+                }
+                break;
             case 4: store.SetString("S" + change % 5, Text(change)); break;
             case 5: store.SetBool("B" + change % 9, change % 2 == 0); break;
             default: store.DeleteBool("B" + change % 9); break;

@@ -142,9 +142,13 @@ public static class PauseMenuBuilder
         ui.Text(panel, "Title", "Options", AnchorPreset.StretchHorizontalTop, new Vector2(0, -8), new Vector2(-12, 9), color: ui.Skin.titleColor);
         ui.Text(panel, "Screen Label", "Screen", AnchorPreset.TopLeft, new Vector2(12, -34), new Vector2(60, 14), UiTextAlign.Left);
         screenMode = ui.Dropdown(panel, "Screen Mode", AnchorPreset.TopRight, new Vector2(-12, -34), new Vector2(140, 14), OptionsPlaceholder.ModeNames);
-        ui.Text(panel, "Note", "Volumes and sensitivities come soon.", AnchorPreset.StretchHorizontalTop, new Vector2(0, -64), new Vector2(-16, 9), color: ui.Skin.textDimColor);
+        ui.Text(panel, "Pixels Label", "Pixels", AnchorPreset.TopLeft, new Vector2(12, -54), new Vector2(60, 14), UiTextAlign.Left);
+        var pixels = ui.Dropdown(panel, "Pixel Scaling", AnchorPreset.TopRight, new Vector2(-12, -54), new Vector2(140, 14), PixelScalingSetting.Names);
+        ui.Text(panel, "Note", "Volumes and sensitivities come soon.", AnchorPreset.StretchHorizontalTop, new Vector2(0, -82), new Vector2(-16, 9), color: ui.Skin.textDimColor);
         ui.Button(panel, "Back Button", "Back", AnchorPreset.Bottom, new Vector2(0, 12), new Vector2(110, 20), input.MenuBackLogic);
-        canvas.AddComponent<OptionsPlaceholder>().screenMode = screenMode;
+        var placeholder = canvas.AddComponent<OptionsPlaceholder>();
+        placeholder.screenMode = screenMode;
+        placeholder.pixelScaling = pixels;
         canvas.SetActive(false);
         return canvas;
     }
