@@ -6,8 +6,9 @@ namespace Bitspire.Engine.Audio;
 /// Walks an Ogg file's page headers before the Vorbis decoder sees them. A page whose granule position
 /// (its running sample count) claims more samples than its packets can hold would send the decoder
 /// after sound that is not there, so the file is cut before the first such page, and before a page
-/// that runs past the end of the file. The walk also reads the stream's format and length, so a clip
-/// can be described without starting the decoder.
+/// that runs past the end of the file or fails its checksum. NVorbis itself, given a damaged first page,
+/// can search for a stream for ever; so the file must begin with a sound Vorbis page. The walk also
+/// reads the stream's format and length, so a clip can be described without starting the decoder.
 /// </summary>
 public static class OggPageCheck
 {
@@ -47,6 +48,9 @@ public static class OggPageCheck
             }
             var pageSize = HeaderSize + segments + bodySize;
             if (pageSize > page.Length) return Cut($"the page at byte {offset} is cut off");
+            if (!OggCrc.Matches(page[..pageSize])) return Cut($"the page at byte {offset} fails its checksum");
+            // At the first page, so nothing is trusted.
+            if (offset == 0 && !BeginsVorbis(page, segments)) return Cut("it does not begin with a Vorbis stream");
             var pageSerial = BinaryPrimitives.ReadUInt32LittleEndian(page[14..]);
             if (!haveSerial)
             {
@@ -78,5 +82,13 @@ public static class OggPageCheck
         if (BinaryPrimitives.ReadUInt32LittleEndian(body[7..]) != 0) return;
         channels = body[11];
         rate = (int)Math.Min(BinaryPrimitives.ReadUInt32LittleEndian(body[12..]), int.MaxValue);
+    }
+
+    /// <summary>A stream's first page, whose first packet is the Vorbis identification header.</summary>
+    private static bool BeginsVorbis(ReadOnlySpan<byte> page, int segments)
+    {
+        const byte BeginningOfStream = 0x02;
+        var body = page[(HeaderSize + segments)..];
+        return (page[5] & BeginningOfStream) != 0 && body.Length >= 7 && body[0] == 1 && body[1..7].SequenceEqual("vorbis"u8);
     }
 }

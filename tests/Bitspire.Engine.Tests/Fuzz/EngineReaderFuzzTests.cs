@@ -26,7 +26,8 @@ public class EngineReaderFuzzTests(ITestOutputHelper output)
 
     private sealed record Reader(FileKind Kind, IReadOnlyList<byte[]> Files, Action<byte[]> Read);
 
-    private static readonly Log Quiet = new(new RecordingLogSink());
+    // A log with no sink: a long run would otherwise keep millions of lines.
+    private static Log Quiet => new();
 
     private static byte[] Shipped(string path) => ShippedAssets.Files.Read(path) ?? throw new InvalidOperationException($"'{path}' is not shipped");
 
@@ -39,7 +40,7 @@ public class EngineReaderFuzzTests(ITestOutputHelper output)
         "input configuration" => InputConfiguration(),
         "settings" => Settings(),
         "WAV" => new(FileKind.Binary, [Shipped("audio/sfx/typing.wav"), Shipped("audio/sfx/uiMove.wav"), Shipped("audio/sfx/jump.wav")], Audio),
-        "Ogg" => new(FileKind.Binary, [File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Audio", "Fixtures", "tone.ogg"))], Audio),
+        "Ogg" => new(FileKind.Binary, [AudioFixture("tone.ogg"), AudioFixture("sweep.ogg"), Shipped("audio/music/menu.ogg")], Audio),
         "pictures" => new(FileKind.Binary, [Shipped("sprites/aim.png"), Shipped("maps/solid.png"), Shipped("fonts/pixel.png")],
             bytes => TextureLoader.FromImageBytes("picture", bytes, out _)),
         _ => throw new ArgumentException(name),
@@ -65,7 +66,28 @@ public class EngineReaderFuzzTests(ITestOutputHelper output)
         Assert.True(report.Clean, report.ToString());
     }
 
-    private static void Audio(byte[] bytes) => AudioClipLoader.Load(new MemoryAssetFiles().Add("audio/clip", bytes), "audio/clip", Quiet);
+    private static byte[] AudioFixture(string name) => File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Audio", "Fixtures", name));
+
+    /// <summary>Loads a clip and, when it streams, plays into it a little and seeks as a loop does.</summary>
+    private static void Audio(byte[] bytes)
+    {
+        var clip = AudioClipLoader.Load(new MemoryAssetFiles().Add("audio/clip", bytes), "audio/clip", Quiet);
+        if (clip.Stream is not { } stream) return;
+        // The audio device catches what a stream throws while playing; a stream that hangs it is the fault.
+        try
+        {
+            using var reader = stream.Open();
+            var buffer = new float[4096 * clip.Channels];
+            reader.Read(buffer);
+            reader.Seek(Math.Min(clip.FrameCount / 2, clip.SampleRate));
+            reader.Read(buffer);
+            reader.Seek(0);
+            reader.Read(buffer);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+        }
+    }
 
     /// <summary>Every sheet is read from one place, beside all the sheets' images, so each finds its own.</summary>
     private static Reader SpriteSheets()

@@ -35,6 +35,7 @@ public class GameReaderFuzzTests(ITestOutputHelper output)
     [Theory]
     [InlineData("save file")]
     [InlineData("scrambled save file")]
+    [InlineData("spare of an unreadable save file")]
     [InlineData("tower map")]
     public void Damaged_files_never_break_the_reader(string name)
     {
@@ -43,6 +44,8 @@ public class GameReaderFuzzTests(ITestOutputHelper output)
             "save file" => (FileKind.Json, new[] { System.Text.Encoding.UTF8.GetBytes(PlayedSave.Value) },
                 (Action<byte[]>)(json => OpenSave(SaveFiles.Scrambled(System.Text.Encoding.UTF8.GetString(json))))),
             "scrambled save file" => (FileKind.Json, new[] { SaveFiles.Scrambled(PlayedSave.Value) }, OpenSave),
+            "spare of an unreadable save file" => (FileKind.Json, new[] { System.Text.Encoding.UTF8.GetBytes(PlayedSave.Value) },
+                json => OpenSave(SaveFiles.Scrambled("{"), spare: SaveFiles.Scrambled(System.Text.Encoding.UTF8.GetString(json)))),
             "tower map" => (FileKind.Json, new[] { File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "assets", "maps", "tower.tmj")) }, ReadTower),
             _ => throw new ArgumentException(name),
         };
@@ -53,10 +56,14 @@ public class GameReaderFuzzTests(ITestOutputHelper output)
         Assert.True(report.Clean, report.ToString());
     }
 
-    private static void OpenSave(byte[] file)
+    private static void OpenSave(byte[] file) => OpenSave(file, spare: null);
+
+    /// <summary>Opens a save, with the version before its last change kept beside it when given.</summary>
+    private static void OpenSave(byte[] file, byte[]? spare)
     {
         var storage = new MemoryFileStorage();
         storage.SetFile(SaveFiles.Name, file);
+        if (spare is not null) storage.SetPreviousVersion(SaveFiles.Name, spare);
         var store = SaveStoreSession.Open(new SaveStoreConfig(), storage, new Log(new RecordingLogSink()));
         // What was read goes back out, and the store keeps working.
         store.SetInt("CurrentLevel", store.GetInt("CurrentLevel", 0) + 1);
