@@ -22,6 +22,13 @@ public sealed unsafe partial class SdlAudioDevice : IAudioDevice
     /// <summary>Length of the fades on starting, stopping and pausing mid-clip.</summary>
     internal const double RampSeconds = 0.005;
 
+    /// <summary>
+    /// The device's buffer: about 12 ms at 44.1 kHz, so a hit sounds with its contact, and closing the
+    /// device at quit (which waits out two buffers) takes 25 ms instead of 50. SDL_AUDIO_DEVICE_SAMPLE_FRAMES
+    /// in the environment still wins.
+    /// </summary>
+    internal const int BufferFrames = 512;
+
     private readonly Dictionary<int, SdlVoice> _voices = new();
     private readonly Stack<SdlVoice> _spare = new();
     private readonly List<nint> _draining = new(); // stopped streams playing out their fade
