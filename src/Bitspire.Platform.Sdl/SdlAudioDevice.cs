@@ -41,13 +41,13 @@ public sealed unsafe partial class SdlAudioDevice : IAudioDevice
     private int _nextHandle = 1;
     private bool _disposed;
 
-    private SdlAudioDevice(SDL_AudioDeviceID device, SDL_AudioSpec spec, Log log)
+    private SdlAudioDevice(SDL_AudioDeviceID device, SDL_AudioSpec spec, int bufferFrames, Log log)
     {
         _device = device;
         _deviceSpec = spec;
         _log = log;
         _limiter = new PeakLimiter(spec.freq);
-        Name = $"{SDL3.SDL_GetCurrentAudioDriver()} ({spec.freq} Hz, {spec.channels} ch)";
+        Name = $"{SDL3.SDL_GetCurrentAudioDriver()} ({spec.freq} Hz, {spec.channels} ch, {bufferFrames}-frame buffer)";
     }
 
     public string Name { get; }
@@ -63,6 +63,7 @@ public sealed unsafe partial class SdlAudioDevice : IAudioDevice
     {
         SdlLog.Route(log);
         AlsaMessages.Route(log);
+        SDL3.SDL_SetHint(SDL3.SDL_HINT_AUDIO_DEVICE_SAMPLE_FRAMES, BufferFrames.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (!SDL3.SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
         {
             log.Warning($"audio: no audio output ({SdlCheck.LastError}); the game runs without sound");
@@ -78,7 +79,7 @@ public sealed unsafe partial class SdlAudioDevice : IAudioDevice
             SDL3.SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
             return new SilentAudioDevice();
         }
-        var result = new SdlAudioDevice(device, spec, log);
+        var result = new SdlAudioDevice(device, spec, frames, log);
         result.InstallLimiter();
         log.Info($"audio: playing through {result.Name}");
         return result;
