@@ -18,6 +18,16 @@ namespace Bitspire.Game.Tests.Persistence;
 [Collection(SharedSaveStore.Name)]
 public class UnwritableDiskPlayTests
 {
+    [Fact]
+    public void A_disk_that_takes_writes_shows_no_notice()
+    {
+        using var game = new GameTestHost().StartGame();
+        game.Robot.GetComponent<Bitspire.Game.Input.InputManager>()!.SaveAllData();
+        game.Frames(2);
+        Assert.False(game.Scene.FindLive<SaveProblemNotice>()!.Showing);
+        Assert.False(SaveStore.WriteStatus.IsFailing);
+    }
+
     [Theory]
     [InlineData("read-only")]
     [InlineData("full")]
