@@ -6,7 +6,7 @@ namespace Bitspire.AssetTools.Audio;
 /// </summary>
 public static class ForceFieldSounds
 {
-    private const double Loop = 2.0;
+    private const double Loop = 1.0;
     private const double Held = SoundEffect.LoopLeadIn + Loop + 0.1;
 
     public static IEnumerable<SoundEffect> All()
@@ -24,8 +24,8 @@ public static class ForceFieldSounds
         yield return new SoundEffect("blackHole",
         [
             new Tone { Wave = Waveform.Sine, StartHz = 55, Gate = Held, Envelope = new(0.01, 0.01, 1, 0.01), Volume = 0.5, VibratoHz = 1, VibratoDepth = 0.3 },
-            new Tone { Wave = Waveform.Triangle, StartHz = 82.5, Gate = Held, Envelope = new(0.01, 0.01, 1, 0.01), Volume = 0.22, VibratoHz = 0.5, VibratoDepth = 0.4 },
-            new Tone { Wave = Waveform.Square, Duty = 0.125, StartHz = 27.5, Gate = Held, Envelope = new(0.01, 0.01, 1, 0.01), Volume = 0.1, LowPassHz = 300 },
+            new Tone { Wave = Waveform.Triangle, StartHz = 82, Gate = Held, Envelope = new(0.01, 0.01, 1, 0.01), Volume = 0.22, VibratoHz = 2, VibratoDepth = 0.4 },
+            new Tone { Wave = Waveform.Square, Duty = 0.125, StartHz = 28, Gate = Held, Envelope = new(0.01, 0.01, 1, 0.01), Volume = 0.1, LowPassHz = 300 },
             new Tone { Wave = Waveform.Noise, StartHz = 2000, Gate = Held, Envelope = new(0.01, 0.01, 1, 0.01), Volume = 0.05, LowPassHz = 900, Seed = 62 },
         ], -8, Loop);
     }
