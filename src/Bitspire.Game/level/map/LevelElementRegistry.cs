@@ -15,7 +15,10 @@ public sealed class LevelElementRegistry
         .Add(new SinkingPlatformBuilder())
         .Add(new HiddenPlatformsBuilder())
         .Add(new HiddenPlatformBuilder())
-        .Add(new FakePlatformBuilder());
+        .Add(new FakePlatformBuilder())
+        .Add(new BoostPlatformBuilder())
+        .Add(new WindBuilder())
+        .Add(new BlackHoleBuilder());
 
     public LevelElementRegistry Add(ILevelElementBuilder builder)
     {
