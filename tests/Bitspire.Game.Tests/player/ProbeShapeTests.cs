@@ -76,6 +76,26 @@ public class ProbeShapeTests
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
     }
 
+    [Theory]
+    [InlineData(1, 24f, 0f)]
+    [InlineData(-1, 36f, -20f)]
+    [InlineData(1, 48f, 10f)]   // a slam doubles the speed across
+    [InlineData(-1, 48f, -36f)]
+    public void However_hard_the_robot_hits_a_wall_it_jumps_off_it_and_never_lands_on_it(int side, float speed, float rise)
+    {
+        using var rig = new RobotRig();
+        rig.RestInRoom();
+        var air = RobotRig.Room + new Vector2(0, 12);
+        rig.OutlineBlock(air + new Vector2(side * 3.5f, 0), new Vector2(1, 16));
+        rig.Frames(1);
+        rig.Place(air, new Vector2(side * speed, rise));
+
+        Assert.True(rig.Game.Host.RunUntil(() => PlayerLogic.wallJumpStat > 0, 30), "no wall jump");
+        Assert.False(rig.Player.launchReady, "the wall counted as ground");
+        rig.Frames(2);
+        Assert.Equal(-side, MathF.Sign(rig.Body.Velocity.X));
+    }
+
     [Fact]
     public void A_ceiling_or_floor_just_clear_of_the_box_is_no_wall()
     {

@@ -18,7 +18,9 @@ public sealed class LevelElementRegistry
         .Add(new FakePlatformBuilder())
         .Add(new BoostPlatformBuilder())
         .Add(new WindBuilder())
-        .Add(new BlackHoleBuilder());
+        .Add(new BlackHoleBuilder())
+        .Add(new InteractivePlatformBuilder())
+        .Add(new GearPlatformBuilder());
 
     public LevelElementRegistry Add(ILevelElementBuilder builder)
     {
