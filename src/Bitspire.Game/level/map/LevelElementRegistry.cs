@@ -15,7 +15,9 @@ public sealed class LevelElementRegistry
         .Add(new SinkingPlatformBuilder())
         .Add(new HiddenPlatformsBuilder())
         .Add(new HiddenPlatformBuilder())
-        .Add(new FakePlatformBuilder());
+        .Add(new FakePlatformBuilder())
+        .Add(new EndZoneBuilder())
+        .Add(new FemaleBuilder());
 
     public LevelElementRegistry Add(ILevelElementBuilder builder)
     {
