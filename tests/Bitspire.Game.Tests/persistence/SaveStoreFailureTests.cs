@@ -82,6 +82,21 @@ public sealed class SaveStoreFailureTests : IDisposable
     }
 
     [Fact]
+    public void After_focus_loss_a_change_tries_the_disk_at_once_even_inside_the_retry_interval()
+    {
+        var storage = new MemoryFileStorage { WriteFailure = new IOException("No space left on device") };
+        var store = SaveFiles.Open(storage, clock: new ManualClock());
+        store.SetInt("CurrentLevel", 3);
+        storage.WriteFailure = null;
+
+        store.SyncEachWrite = true;
+        store.SetFloat("PX", 2f);
+
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Equal(3, SaveFiles.Open(storage).GetInt("CurrentLevel", 0));
+    }
+
+    [Fact]
     public void A_failing_disk_is_logged_once_with_its_cause_then_counted()
     {
         var storage = new MemoryFileStorage();

@@ -16,6 +16,9 @@ public sealed class LevelElementRegistry
         .Add(new HiddenPlatformsBuilder())
         .Add(new HiddenPlatformBuilder())
         .Add(new FakePlatformBuilder())
+        .Add(new BoostPlatformBuilder())
+        .Add(new WindBuilder())
+        .Add(new BlackHoleBuilder())
         .Add(new EndZoneBuilder())
         .Add(new FemaleBuilder());
 
