@@ -19,6 +19,8 @@ public sealed class LevelElementRegistry
         .Add(new BoostPlatformBuilder())
         .Add(new WindBuilder())
         .Add(new BlackHoleBuilder())
+        .Add(new InteractivePlatformBuilder())
+        .Add(new GearPlatformBuilder())
         .Add(new EndZoneBuilder())
         .Add(new FemaleBuilder());
 
