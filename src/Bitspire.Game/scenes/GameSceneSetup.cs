@@ -61,6 +61,7 @@ public static class GameSceneSetup
         BindCameraActions(playerInput, cameraManager);
         var menus = Menus.PauseMenuBuilder.Build(scene, robot, camera, hud, tower.Checkpoints);
         foreach (var element in elements.ExitFadeFollowers) element.PauseFadeScreen = menus.PauseFadeScreen.SceneObject;
+        CollectiblesSetup.Build(scene, menus.PauseCanvas);
     }
 
     /// <summary>Each level's sky, from its far and near pictures; a missing picture leaves the plain sky.</summary>

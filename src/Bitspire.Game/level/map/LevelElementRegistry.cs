@@ -15,7 +15,11 @@ public sealed class LevelElementRegistry
         .Add(new SinkingPlatformBuilder())
         .Add(new HiddenPlatformsBuilder())
         .Add(new HiddenPlatformBuilder())
-        .Add(new FakePlatformBuilder());
+        .Add(new FakePlatformBuilder())
+        .Add(new CollectibleBuilder())
+        .Add(new CollectibleSignBuilder())
+        .Add(new NPCBuilder())
+        .Add(new ALTF4TriggerBuilder());
 
     public LevelElementRegistry Add(ILevelElementBuilder builder)
     {
