@@ -69,6 +69,27 @@ public sealed partial class NPCLogic : Behaviour, IFollowsExitFade
         cffKey = ElementKeys.Numbered(ElementKeys.Npc, npcID, ElementKeys.CFF);
         rmKey = ElementKeys.Numbered(ElementKeys.Npc, npcID, ElementKeys.RM);
         hmKey = ElementKeys.Numbered(ElementKeys.Npc, npcID, ElementKeys.HM);
+        Restore();
+    }
+
+    // Done on creation rather than on the first frame, so a new run's resets join the scene's start
+    // instead of each writing the save file in the first frame of play.
+    private void Restore()
+    {
+        if (SaveKeys.CurrentLevel.Get() == 0)
+        {
+            using var batch = SaveStore.BeginBatch();
+            SaveStore.SetBool(cffKey, false);
+            SaveStore.SetBool(rmKey, false);
+            SaveStore.SetBool(hmKey, false);
+            SaveStore.SetBool(talkedKey, false);
+            SaveStore.SetBool(roastedKey, false);
+            return;
+        }
+        if (!SaveStore.HasKey(talkedKey)) SaveStore.SetBool(talkedKey, false);
+        checkForFall = SaveStore.GetBool(cffKey, false);
+        roastMode = SaveStore.GetBool(rmKey, false);
+        hasMet = SaveStore.GetBool(hmKey, false);
     }
 
     protected override void OnFirstFrame()
@@ -88,21 +109,6 @@ public sealed partial class NPCLogic : Behaviour, IFollowsExitFade
         var robot = Scene.FindWithTag("Player");
         player = robot?.Transform;
         playerLogic = robot?.GetComponent<PlayerLogic>();
-
-        if (SaveKeys.CurrentLevel.Get() == 0)
-        {
-            using var batch = SaveStore.BeginBatch();
-            SaveStore.SetBool(cffKey, false);
-            SaveStore.SetBool(rmKey, false);
-            SaveStore.SetBool(hmKey, false);
-            SaveStore.SetBool(talkedKey, false);
-            SaveStore.SetBool(roastedKey, false);
-            return;
-        }
-        if (!SaveStore.HasKey(talkedKey)) SaveStore.SetBool(talkedKey, false);
-        checkForFall = SaveStore.GetBool(cffKey, false);
-        roastMode = SaveStore.GetBool(rmKey, false);
-        hasMet = SaveStore.GetBool(hmKey, false);
     }
 
     protected override void OnFrame()
