@@ -22,6 +22,13 @@ public sealed unsafe partial class SdlAudioDevice : IAudioDevice
     /// <summary>Length of the fades on starting, stopping and pausing mid-clip.</summary>
     internal const double RampSeconds = 0.005;
 
+    /// <summary>
+    /// The device's buffer: about 12 ms at 44.1 kHz, so a hit sounds with its contact, and closing the
+    /// device at quit (which waits out two buffers) takes 25 ms instead of 50. SDL_AUDIO_DEVICE_SAMPLE_FRAMES
+    /// in the environment still wins.
+    /// </summary>
+    internal const int BufferFrames = 512;
+
     private readonly Dictionary<int, SdlVoice> _voices = new();
     private readonly Stack<SdlVoice> _spare = new();
     private readonly List<nint> _draining = new(); // stopped streams playing out their fade
@@ -34,13 +41,13 @@ public sealed unsafe partial class SdlAudioDevice : IAudioDevice
     private int _nextHandle = 1;
     private bool _disposed;
 
-    private SdlAudioDevice(SDL_AudioDeviceID device, SDL_AudioSpec spec, Log log)
+    private SdlAudioDevice(SDL_AudioDeviceID device, SDL_AudioSpec spec, int bufferFrames, Log log)
     {
         _device = device;
         _deviceSpec = spec;
         _log = log;
         _limiter = new PeakLimiter(spec.freq);
-        Name = $"{SDL3.SDL_GetCurrentAudioDriver()} ({spec.freq} Hz, {spec.channels} ch)";
+        Name = $"{SDL3.SDL_GetCurrentAudioDriver()} ({spec.freq} Hz, {spec.channels} ch, {bufferFrames}-frame buffer)";
     }
 
     public string Name { get; }
@@ -56,6 +63,7 @@ public sealed unsafe partial class SdlAudioDevice : IAudioDevice
     {
         SdlLog.Route(log);
         AlsaMessages.Route(log);
+        SDL3.SDL_SetHint(SDL3.SDL_HINT_AUDIO_DEVICE_SAMPLE_FRAMES, BufferFrames.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (!SDL3.SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
         {
             log.Warning($"audio: no audio output ({SdlCheck.LastError}); the game runs without sound");
@@ -71,7 +79,7 @@ public sealed unsafe partial class SdlAudioDevice : IAudioDevice
             SDL3.SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
             return new SilentAudioDevice();
         }
-        var result = new SdlAudioDevice(device, spec, log);
+        var result = new SdlAudioDevice(device, spec, frames, log);
         result.InstallLimiter();
         log.Info($"audio: playing through {result.Name}");
         return result;

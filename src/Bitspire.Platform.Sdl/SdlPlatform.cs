@@ -16,7 +16,11 @@ internal sealed class SdlPlatform : IDisposable
     /// <param name="log">Where SDL's own messages go; without one they stay SDL's.</param>
     public SdlPlatform(Log? log = null)
     {
-        if (log is not null) SdlLog.Route(log);
+        if (log is not null)
+        {
+            SdlLog.Route(log);
+            WaylandMessages.Route(log);
+        }
         SDL3.SDL_SetHint(SDL3.SDL_HINT_APP_NAME, "Bitspire");
         SdlVideoDrivers.SkipUnreachableWayland();
         SdlCheck.Required(SDL3.SDL_InitSubSystem(Core), "SDL_InitSubSystem(VIDEO | EVENTS)");

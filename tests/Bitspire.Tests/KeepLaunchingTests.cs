@@ -12,7 +12,7 @@ public sealed class KeepLaunchingTests : IClassFixture<KeepLaunchingRun>
     /// (physics, probes, contact rules, tuning, the map), check that the run still plays as it
     /// should, then paste the new hash from the failure message here and say why in the commit.
     /// </summary>
-    private const string GoldenHash = "51eef6d15ffe48d5";
+    private const string GoldenHash = "285080885da375ef";
 
     private readonly KeepLaunchingRun _run;
 

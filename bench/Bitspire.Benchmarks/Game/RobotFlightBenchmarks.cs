@@ -13,7 +13,8 @@ namespace Bitspire.Benchmarks.Game;
 public class RobotFlightBenchmarks
 {
     private const int FramesPerRise = 30;
-    private static readonly Vector2 OpenAirPoint = new(-8.5f, 0f);
+    /// <summary>A column of open air in the first level: no wall, platform or level element within reach of the rise.</summary>
+    private static readonly Vector2 OpenAirPoint = new(4.5f, -4f);
 
     private GameBench _game = null!;
 
@@ -31,7 +32,7 @@ public class RobotFlightBenchmarks
     [Benchmark(OperationsPerInvoke = FramesPerRise)]
     public void OpenAir()
     {
-        _game.Place(OpenAirPoint, new Vector2(0.5f, 20f));
+        _game.Place(OpenAirPoint, new Vector2(0f, 20f));
         _game.Frames(FramesPerRise);
     }
 

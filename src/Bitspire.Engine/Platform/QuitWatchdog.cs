@@ -21,6 +21,9 @@ public sealed class QuitWatchdog : IDisposable
 {
     public static readonly TimeSpan DefaultGrace = TimeSpan.FromSeconds(3);
 
+    /// <summary>How long the hard quit waits for the settings to be written; a hung disk must not keep the process alive.</summary>
+    public static readonly TimeSpan SettingsWriteLimit = TimeSpan.FromSeconds(2);
+
     private const int Running = 0, Stopping = 1, EndingNormally = 2, EndingHard = 3;
 
     private readonly Action<string, int> _hardQuit;
@@ -39,9 +42,6 @@ public sealed class QuitWatchdog : IDisposable
         _grace = grace ?? DefaultGrace;
         _timer = new Timer(_ => HardQuit($"the frame did not end within {_grace.TotalSeconds:0.#} s of {_firstReason}"));
     }
-
-    /// <summary>How long the hard quit waits for the settings to be written; a hung disk must not keep the process alive.</summary>
-    public static readonly TimeSpan SettingsWriteLimit = TimeSpan.FromSeconds(2);
 
     /// <summary>The watchdog of a host: its hard quit writes the settings and exits the process.</summary>
     public static QuitWatchdog ForEngine(EngineContext engine, TimeSpan? grace = null) => new((reason, code) =>

@@ -214,8 +214,9 @@ internal sealed class SaveStoreSession
     {
         if (_batchDepth > 0) _batchChanged = true;
         else if (!_config.AutoSaveData) return;
-        // While the disk refuses writes, a change waits for the next retry instead of failing again at once.
-        else if (_writes.MayTryNow) Write(_model);
+        // While the disk refuses writes, a change waits for the next retry instead of failing again at
+        // once, except after focus loss or quit (sync on), when the game may be ended at any moment.
+        else if (_writes.MayTryNow || SyncEachWrite) Write(_model);
         else _unsaved = true;
     }
 

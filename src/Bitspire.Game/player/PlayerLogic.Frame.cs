@@ -62,7 +62,9 @@ public sealed partial class PlayerLogic
 
         var arriving = !launchReady && (anim is null || !anim.IsInState(RestState));
         var heldStill = HeldStillUnseen(velocity);
+        var wasReady = launchReady;
         launchReady = (IsZero(velocity) && ProbeHits(Probe.Down)) || sinkingLaunch || heldStill;
+        if (launchReady && !wasReady && !sinkingLaunch && !heldStill) StepOntoFoothold();
         if (arriving && launchReady) playAudio(launchReadyClip, maxVolume * 0.5f);
 
         var y = Transform.Position.Y;

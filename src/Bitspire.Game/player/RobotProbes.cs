@@ -29,6 +29,7 @@ internal sealed class RobotProbes
     private Key _key;
     private bool _valid;
     private bool _down, _up, _right, _left;
+    private int _downEnd;
 
     /// <summary>The inputs of one answer; an answer is reused only while all of them stay the same.</summary>
     public readonly record struct Key(Vector2 Position, Vector2 Up, Vector2 Right, Vector2 Size, float EdgeRadius, float Height, int Mask, int Revision);
@@ -81,21 +82,44 @@ internal sealed class RobotProbes
 
         _right = Any(world, right, angle);
         _left = Any(world, left, angle);
-        _down = Flat(world, down, key.Right, angle);
-        _up = Flat(world, up, key.Right, angle);
-        _candidates.Clear();
+        _down = Flat(world, down, key.Right, angle, out _downEnd);
+        _up = Flat(world, up, key.Right, angle, out _);
     }
 
-    /// <summary>A down or up slab: its middle counts always, each end only while that side is clear.</summary>
-    private bool Flat(PhysicsWorld world, (Vector2 Centre, Vector2 Size) slab, Vector2 right, float angle)
+    /// <summary>
+    /// A down or up slab: its middle counts always, each end only while that side is clear.
+    /// <paramref name="endOnly"/> tells which end alone found something: +1 right, −1 left, 0 neither.
+    /// </summary>
+    private bool Flat(PhysicsWorld world, (Vector2 Centre, Vector2 Size) slab, Vector2 right, float angle, out int endOnly)
     {
+        endOnly = 0;
         var endWidth = ShapeSkin + Overhang;
         var middle = (slab.Centre, new Vector2(slab.Size.X - 2 * endWidth, slab.Size.Y));
         if (Any(world, middle, angle)) return true;
         var offset = right * (slab.Size.X / 2 - endWidth / 2);
         var end = new Vector2(endWidth, slab.Size.Y);
-        return (!_right && Any(world, (slab.Centre + offset, end), angle))
-            || (!_left && Any(world, (slab.Centre - offset, end), angle));
+        if (!_right && Any(world, (slab.Centre + offset, end), angle)) endOnly = 1;
+        else if (!_left && Any(world, (slab.Centre - offset, end), angle)) endOnly = -1;
+        return endOnly != 0;
+    }
+
+    /// <summary>
+    /// Which side the ground under the robot reaches no farther in than twice the end of the down slab
+    /// (+1 right, −1 left), or 0 when it reaches farther or there is none.
+    /// </summary>
+    public int DownEndOnly(PhysicsWorld world, Collider self, in Key key)
+    {
+        if (!_valid || key != _key) Refresh(world, self, key);
+        if (!_down) return 0;
+        if (_downEnd != 0) return _downEnd;
+        var slab = Slab(PlayerLogic.Probe.Down, key);
+        var edge = 2 * (ShapeSkin + Overhang);
+        if (Any(world, (slab.Centre, new Vector2(slab.Size.X - 2 * edge, slab.Size.Y)), 0f)) return 0;
+        var offset = key.Right * (slab.Size.X / 2 - edge / 2);
+        var strip = new Vector2(edge, slab.Size.Y);
+        if (!_right && Any(world, (slab.Centre + offset, strip), 0f)) return 1;
+        if (!_left && Any(world, (slab.Centre - offset, strip), 0f)) return -1;
+        return 0;
     }
 
     private bool Any(PhysicsWorld world, (Vector2 Centre, Vector2 Size) box, float angle)

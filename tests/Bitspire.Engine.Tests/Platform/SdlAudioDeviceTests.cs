@@ -75,6 +75,7 @@ public sealed class SdlAudioDeviceTests
         var log = new RecordingLogSink();
         var bytes = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Audio", "Fixtures", "tone.ogg"));
         var clip = OggDecoder.Stream("tone", bytes, out _); // 0.25 s
+        SdlTestDrivers.Apply();
         using var device = SdlAudioDevice.Open(new Log(log));
         var once = device.Play(clip, 0.1, loop: false, gain: 1f);
         var loop = device.Play(clip, 0, loop: true, gain: 1f);

@@ -239,7 +239,7 @@ public sealed class SdlDiskAudioTests
         }
         finally
         {
-            SDL3.SDL_ResetHint(SDL3.SDL_HINT_AUDIO_DRIVER);
+            SdlTestDrivers.Apply();
             SDL3.SDL_ResetHint(SDL3.SDL_HINT_AUDIO_DISK_OUTPUT_FILE);
             if (File.Exists(file)) File.Delete(file);
         }

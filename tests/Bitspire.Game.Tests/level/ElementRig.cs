@@ -39,11 +39,11 @@ internal sealed class ElementRig : IDisposable
         Place(type, centre, size, properties, settle: true);
 
     /// <summary>Builds an element without a frame, so several made together start together, as the map's do.</summary>
-    public SceneObject Place(string type, Vector2 centre, Vector2 size, (string Name, string Value)[] properties, bool settle = false)
+    public SceneObject Place(string type, Vector2 centre, Vector2 size, (string Name, string Value)[] properties, bool settle = false, float tiledRotation = 0f)
     {
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var (name, value) in properties) values[name] = value;
-        var source = new TiledObject { Id = _nextId++, Name = type + " " + _nextId, Type = type, Properties = new TiledProperties(values) };
+        var source = new TiledObject { Id = _nextId++, Name = type + " " + _nextId, Type = type, Rotation = tiledRotation, Properties = new TiledProperties(values) };
         var element = new MapElement(source, centre, size, Robot.Game.Engine.Log);
         var built = _registry.For(type)!.Build(element, Site) ?? throw new InvalidOperationException($"{type} was not built");
         Site.Remember(element, built);

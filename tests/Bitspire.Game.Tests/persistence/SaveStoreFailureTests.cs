@@ -82,6 +82,21 @@ public sealed class SaveStoreFailureTests : IDisposable
     }
 
     [Fact]
+    public void After_focus_loss_a_change_tries_the_disk_at_once_even_inside_the_retry_interval()
+    {
+        var storage = new MemoryFileStorage { WriteFailure = new IOException("No space left on device") };
+        var store = SaveFiles.Open(storage, clock: new ManualClock());
+        store.SetInt("CurrentLevel", 3);
+        storage.WriteFailure = null;
+
+        store.SyncEachWrite = true;
+        store.SetFloat("PX", 2f);
+
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Equal(3, SaveFiles.Open(storage).GetInt("CurrentLevel", 0));
+    }
+
+    [Fact]
     public void A_failing_disk_is_logged_once_with_its_cause_then_counted()
     {
         var storage = new MemoryFileStorage();
@@ -158,11 +173,10 @@ public sealed class SaveStoreFailureTests : IDisposable
         Assert.Equal(4.5f, reopened.GetFloat("PX", 0f));
     }
 
-    [Fact]
+    [SmallDiskFact]
     public void A_real_full_disk_keeps_the_old_file_whole_and_takes_the_progress_once_there_is_room()
     {
         using var disk = new SmallDisk(kilobytes: 128);
-        if (!disk.CanFill) return; // only as root, where a small disk can be mounted
         var clock = new ManualClock();
         var storage = new LocalFileStorage(disk.Path);
         var store = SaveFiles.Open(storage, clock: clock);

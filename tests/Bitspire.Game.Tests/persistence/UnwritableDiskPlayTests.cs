@@ -18,6 +18,31 @@ namespace Bitspire.Game.Tests.Persistence;
 [Collection(SharedSaveStore.Name)]
 public class UnwritableDiskPlayTests
 {
+    [Fact]
+    public void A_disk_that_takes_writes_shows_no_notice()
+    {
+        using var game = new GameTestHost().StartGame();
+        game.Robot.GetComponent<Bitspire.Game.Input.InputManager>()!.SaveAllData();
+        game.Frames(2);
+        Assert.False(game.Scene.FindLive<SaveProblemNotice>()!.Showing);
+        Assert.False(SaveStore.WriteStatus.IsFailing);
+    }
+
+    [Fact]
+    public void A_long_folder_path_keeps_its_end_on_screen()
+    {
+        string directory = "/home/" + new string('p', 90) + "/.local/share/Bitspire";
+        var storage = new MemoryFileStorage(directory) { WriteFailure = new UnauthorizedAccessException("Permission denied") };
+        using var game = new GameTestHost(storage);
+        game.Engine.Scenes.LoadScene(GameScenes.MainMenuScene);
+        game.Frames(2);
+
+        string shown = game.Scene.FindLive<SaveProblemNotice>()!.where!.text;
+        Assert.StartsWith("\u2026", shown);
+        Assert.EndsWith("/.local/share/Bitspire", shown);
+        Assert.True(shown.Length < directory.Length);
+    }
+
     [Theory]
     [InlineData("read-only")]
     [InlineData("full")]
@@ -36,8 +61,8 @@ public class UnwritableDiskPlayTests
         var notice = game.Scene.FindLive<SaveProblemNotice>()!;
         Assert.True(notice.Showing);
         Assert.Equal("Progress cannot be saved", notice.title!.text);
-        Assert.Contains(disk == "full" ? "disk is full" : "read-only", notice.where!.text);
-        Assert.Contains("/memory/Bitspire", notice.where.text);
+        Assert.Contains(disk == "full" ? "disk is full" : "read-only", notice.cause!.text);
+        Assert.Contains("/memory/Bitspire", notice.where!.text);
 
         var menu = game.Scene.FindLive<RunStartMenu>()!;
         game.Click(menu.newGameButton!.Box.Center);

@@ -59,11 +59,31 @@ public class AbsurdRunStateTests
         Assert.Equal(what == "sound" ? 0 : 1, reports.Count);
     }
 
+    [Theory]
+    [InlineData(3e38f, 3e38f)]
+    [InlineData(-3e38f, 0f)]
+    [InlineData(0f, float.NaN)]
+    public void A_camera_saved_far_off_the_tower_starts_on_the_robot(float cx, float cy)
+    {
+        var start = new Vector2(0, 0);
+        using var game = SavedRun.With(() =>
+        {
+            SavedRun.Continued(start.X, start.Y, 0, 0);
+            SaveStore.SetFloat("CX", cx);
+            SaveStore.SetFloat("CY", cy);
+        });
+        game.Engine.Scenes.LoadScene(GameScenes.GameScene);
+        game.Frames(2);
+        var camera = game.Camera.Transform.Position2D;
+        Assert.True(float.IsFinite(camera.X) && float.IsFinite(camera.Y), $"camera at {camera}");
+        Assert.True(Vector2.Distance(camera, game.Robot.Transform.Position2D) < 20f, $"camera at {camera}, robot at {game.Robot.Transform.Position2D}");
+    }
+
     [Fact]
     public void A_save_flying_at_3e38_continues_at_rest_in_its_place_and_plays_on()
     {
         var storage = new MemoryFileStorage();
-        storage.SetFile(SaveFiles.Name, File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fixtures", "vel-3e38.brindlesave")));
+        storage.SetFile(SaveFiles.Name, File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "bad-inputs", "vel-3e38.brindlesave")));
         using var game = new GameTestHost(storage).StartGame();
 
         var body = game.Robot.GetComponent<PhysicsBody>()!;

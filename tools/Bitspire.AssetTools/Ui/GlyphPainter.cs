@@ -20,6 +20,7 @@ public static class GlyphPainter
         Add(sheet, "xbox", "pause", MenuButton());
         Add(sheet, "xbox", "navigate", DPad());
         Add(sheet, "xbox", "reset", FaceButton(Palette.Amber, 'Y'));
+        Add(sheet, "xbox", "interact", FaceButton(Palette.Ocean, 'X'));
 
         // PlayStation: shapes on dark buttons.
         Add(sheet, "playstation", "submit", ShapeButton(Shape.Cross, Palette.Sky));
@@ -27,6 +28,7 @@ public static class GlyphPainter
         Add(sheet, "playstation", "pause", MenuButton());
         Add(sheet, "playstation", "navigate", DPad());
         Add(sheet, "playstation", "reset", ShapeButton(Shape.Triangle, Palette.Lime));
+        Add(sheet, "playstation", "interact", ShapeButton(Shape.Square, Palette.Pink));
 
         // Switch Pro: letters in the console's layout on grey buttons.
         Add(sheet, "switch", "submit", FaceButton(Palette.Slate, 'A'));
@@ -34,6 +36,7 @@ public static class GlyphPainter
         Add(sheet, "switch", "pause", FaceButton(Palette.Slate, '+'));
         Add(sheet, "switch", "navigate", DPad());
         Add(sheet, "switch", "reset", FaceButton(Palette.Slate, 'X'));
+        Add(sheet, "switch", "interact", FaceButton(Palette.Slate, 'Y'));
 
         // Keyboard and mouse: key caps.
         Add(sheet, "keyboard", "submit", EnterKey());
@@ -41,6 +44,7 @@ public static class GlyphPainter
         Add(sheet, "keyboard", "pause", KeyCap("P"));
         Add(sheet, "keyboard", "navigate", ArrowKeys());
         Add(sheet, "keyboard", "reset", KeyCap("R"));
+        Add(sheet, "keyboard", "interact", KeyCap("E"));
 
         // Touch: gestures and on-screen buttons.
         Add(sheet, "touch", "submit", Tap());
@@ -48,6 +52,7 @@ public static class GlyphPainter
         Add(sheet, "touch", "pause", PauseBars());
         Add(sheet, "touch", "navigate", Swipe());
         Add(sheet, "touch", "reset", ResetArrow());
+        Add(sheet, "touch", "interact", DoubleTap());
     }
 
     private static void Add(SpriteSheetBuilder sheet, string family, string control, Canvas glyph) =>
@@ -68,6 +73,7 @@ public static class GlyphPainter
         Cross,
         Circle,
         Triangle,
+        Square,
     }
 
     private static Canvas ShapeButton(Shape shape, int color)
@@ -88,6 +94,9 @@ public static class GlyphPainter
                 c.Line(7, 3, 4, 8, color);
                 c.Line(7, 3, 10, 8, color);
                 c.HLine(4, 10, 8, color);
+                break;
+            case Shape.Square:
+                c.StrokeRect(4, 3, 6, 6, color);
                 break;
         }
 
@@ -168,6 +177,17 @@ public static class GlyphPainter
         var c = new Canvas(W, H);
         c.Ring(7, 6, 5.5, 4.5, Palette.Cyan);
         c.FillCircle(7, 6, 2.5, Palette.White);
+        c.Outline(Palette.Outline);
+        return c;
+    }
+
+    /// <summary>Two taps: a fingertip inside two rings, the second fainter, as a tap seen twice.</summary>
+    private static Canvas DoubleTap()
+    {
+        var c = new Canvas(W, H);
+        c.Ring(7, 6, 5.5, 4.6, Palette.Cyan);
+        c.Ring(7, 6, 3.6, 2.8, Palette.Ice);
+        c.FillCircle(7, 6, 1.6, Palette.White);
         c.Outline(Palette.Outline);
         return c;
     }

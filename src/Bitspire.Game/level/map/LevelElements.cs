@@ -49,17 +49,24 @@ public static class LevelElements
     }
 
     /// <summary>The object's rectangle in world units, centred. Tiled places rectangles by their top-left
-    /// corner and tile objects by their bottom-left one.</summary>
+    /// corner and tile objects by their bottom-left one, and turns both about that corner.</summary>
     public static MapElement Place(TiledMap map, TiledObject o, Vector2 origin, Log log)
     {
         var size = map.SizeToWorld(new Vector2(o.Width, o.Height));
         var anchor = map.ToWorld(new Vector2(o.X, o.Y));
-        var centre = o.Shape switch
+        var half = o.Shape switch
         {
-            TiledShape.Point => anchor,
-            TiledShape.Tile => anchor + new Vector2(size.X / 2, size.Y / 2),
-            _ => anchor + new Vector2(size.X / 2, -size.Y / 2),
+            TiledShape.Point => Vector2.Zero,
+            TiledShape.Tile => new Vector2(size.X / 2, size.Y / 2),
+            _ => new Vector2(size.X / 2, -size.Y / 2),
         };
+        // Tiled turns an object about its anchor, clockwise on screen.
+        if (o.Rotation != 0f)
+        {
+            var (sin, cos) = MathF.SinCos(-o.Rotation * (MathF.PI / 180f));
+            half = new Vector2(half.X * cos - half.Y * sin, half.X * sin + half.Y * cos);
+        }
+        var centre = anchor + half;
         return new MapElement(o, origin + centre, size, log);
     }
 

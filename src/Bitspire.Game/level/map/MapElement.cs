@@ -36,6 +36,9 @@ public sealed class MapElement
     /// <summary>The rectangle's size in world units; zero for a point.</summary>
     public Vector2 Size { get; }
 
+    /// <summary>The object's turn in the world, degrees counter-clockwise (Tiled turns clockwise on screen).</summary>
+    public float Rotation => Source.Rotation == 0f ? 0f : -Source.Rotation;
+
     /// <summary>How the log names this object: its class, name and id, as Tiled shows them.</summary>
     public string Label => $"{Type} '{Name}' (object {Id})";
 

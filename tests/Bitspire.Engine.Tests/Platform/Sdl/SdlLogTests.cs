@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Bitspire.Engine.Diagnostics;
 using Bitspire.Platform.Sdl;
 using SDL;
@@ -57,5 +58,20 @@ public sealed class SdlLogTests
     {
         var variables = new Dictionary<string, string?> { ["WAYLAND_SOCKET"] = socket, ["WAYLAND_DISPLAY"] = display, ["XDG_RUNTIME_DIR"] = runtime };
         Assert.Equal(reachable, SdlVideoDrivers.WaylandReachable(name => variables.GetValueOrDefault(name), _ => exists));
+    }
+
+    [DllImport("libwayland-client.so.0")]
+    private static extern IntPtr wl_display_connect([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
+
+    [Fact]
+    public void Libwaylands_complaint_about_the_runtime_directory_reaches_our_log_not_stderr()
+    {
+        // libwayland only complains when the process has no runtime directory, as on this CI machine.
+        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR"))) return;
+        if (!NativeLibrary.TryLoad("libwayland-client.so.0", out _)) return;
+        var lines = new RecordingLogSink();
+        WaylandMessages.Route(new Log(lines) { MinimumLevel = LogLevel.Trace });
+        Assert.Equal(IntPtr.Zero, wl_display_connect("wayland-nowhere"));
+        Assert.Contains(lines.Lines, l => l.Level == LogLevel.Trace && l.Message.Contains("XDG_RUNTIME_DIR is invalid"));
     }
 }
