@@ -20,7 +20,9 @@ public sealed class LevelElementRegistry
         .Add(new WindBuilder())
         .Add(new BlackHoleBuilder())
         .Add(new InteractivePlatformBuilder())
-        .Add(new GearPlatformBuilder());
+        .Add(new GearPlatformBuilder())
+        .Add(new EndZoneBuilder())
+        .Add(new FemaleBuilder());
 
     public LevelElementRegistry Add(ILevelElementBuilder builder)
     {

@@ -53,6 +53,10 @@ public sealed class LevelElementSite
         return 1;
     }
 
+    /// <summary>The tower's end zone and the character waiting there, once the map has placed them.</summary>
+    public Modes.GameEndLogic? Ending { get; set; }
+    public SceneObject? Female { get; set; }
+
     /// <summary>The hidden groups built so far, for their platforms to join.</summary>
     public List<(MapElement Element, SceneObject Group)> HiddenGroups { get; } = new();
 
