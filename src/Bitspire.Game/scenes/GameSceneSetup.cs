@@ -63,6 +63,7 @@ public static class GameSceneSetup
         foreach (var element in elements.ExitFadeFollowers) element.PauseFadeScreen = menus.PauseFadeScreen.SceneObject;
         BuildRedBox(scene, player, tower.PlayerStart, camera, menus);
         EndingBuilder.Build(scene, elements.Ending, elements.Female, camera);
+        CollectiblesSetup.Build(scene, menus.PauseCanvas);
     }
 
     /// <summary>The challenge box with the game-over screen it ends a failed run on, and every screen it hides then.</summary>

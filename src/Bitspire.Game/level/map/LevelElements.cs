@@ -43,6 +43,7 @@ public static class LevelElements
             if (built is not null) site.Remember(element, built);
         }
         site.RunLater();
+        site.NpcIds.ReportGaps(log);
         log.Info($"tower map: {site.Claims.Count} saved elements, {site.Claims.Clashes.Count} save-key clashes");
         return site;
     }
