@@ -24,6 +24,7 @@ public static class RunSummaryPanel
         var info = ui.Text(panel, "Run Info", "", AnchorPreset.StretchHorizontalTop, new Vector2(0, -10), new Vector2(-20, 100), UiTextAlign.TopLeft);
         info.overflow = UiTextOverflow.Clip;
 
+        ui.Text(panel, "Finds Label", "Secrets found", AnchorPreset.StretchHorizontalBottom, new Vector2(0, 34), new Vector2(-20, 9), color: ui.Skin.textDimColor);
         var markers = new SceneObject[CollectibleLogic.Count];
         var gap = 6;
         var rowWidth = CollectibleLogic.Count * SlotSize + (CollectibleLogic.Count - 1) * gap;

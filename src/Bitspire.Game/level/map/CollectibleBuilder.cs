@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bitspire.Engine.Animation;
 using Bitspire.Engine.Audio;
 using Bitspire.Engine.Core;
 using Bitspire.Engine.Particles;
@@ -63,15 +64,29 @@ public sealed class CollectibleBuilder : ILevelElementBuilder
         burst.ColorOverLifetime = Gradient.Between(Color.White, Color.White.WithAlpha(0f));
         burst.Loop = false;
         burst.Duration = 0.15f;
-        burst.EmissionRate = 120f;
+        burst.EmissionRate = 220f;
         burst.Lifetime = 0.8f;
         burst.LifetimeVariation = 0.3f;
         burst.Speed = 2.6f;
         burst.SpeedVariation = 1.2f;
         burst.SpreadDegrees = 360f;
         burst.Gravity = new Vector2(0f, -3f);
-        burst.StartSize = 0.45f;
+        burst.StartSize = 0.85f;
+        burst.SizeOverLifetime = new Vector2(1f, 0.4f);
         burst.Order = CollectLook.SparkleOrder;
+
+        // A ring flashes out from where it was, tinted like the sparkles.
+        var ring = new SceneObject("Collect Ring");
+        ring.Transform.SetParent(fx.Transform, keepWorld: false);
+        var flash = ring.AddComponent<SpriteRenderer>();
+        flash.Order = CollectLook.SparkleOrder;
+        flash.Color = new Color(1f, 0.92f, 0.55f);
+        if (site.Assets is { } art)
+        {
+            var clip = art.Animation("fx", "FX_Signal");
+            flash.Sprite = clip.Frames[0];
+            ring.AddComponent<AnimationStateMachine>().Graph = new AnimationGraph().State("Flash", clip.Frames, clip.Fps, false);
+        }
         var sound = fx.AddComponent<AudioSource>();
         sound.Clip = site.Clip(CollectLook.CollectClip(id)) ?? site.Clip("audio/sfx/collectible.wav");
         sound.Volume = 0.8f;

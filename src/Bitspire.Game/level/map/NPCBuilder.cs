@@ -98,7 +98,8 @@ public sealed class NPCBuilder : ILevelElementBuilder
         plateObj.SetActive(false);
 
         var tailObj = site.Scene.CreateObject(name + " Bubble Tail", obj);
-        tailObj.Transform.LocalPosition = new Vector3(0f, 1.1f - 2f / 16f, 0f);
+        // The tail's top row lies on the plate's lower rim, opening it where the tail joins.
+        tailObj.Transform.LocalPosition = new Vector3(0f, 1.1f + 2f / 16f, 0f);
         tail = site.Sprite(tailObj, CollectLook.Sheet, CollectLook.BubbleTail, Vector2.Zero, CollectLook.BubbleOrder + 1, DrawMode.Simple);
         tailObj.SetActive(false);
 
