@@ -33,7 +33,7 @@ public static class Program
 
         var engine = new EngineContext(log);
         if (options.Layout is { } layout) engine.Services.Set(new Game.Menus.MenuLayoutChoice(layout));
-        ContentSetup.Install(engine, DirectoryAssetFiles.BesideProgram(log));
+        ContentSetup.Install(engine, DirectoryAssetFiles.BesideProgram(log), fontInBackground: !options.Headless);
         GameScenes.Register(engine);
         RenderTestScene.Register(engine);
         engine.Scenes.Register(UiGalleryIndex, "ui-gallery", UiGallery.Build);

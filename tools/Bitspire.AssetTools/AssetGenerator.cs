@@ -31,7 +31,9 @@ public static class AssetGenerator
         FxSheet.Write(sprites);
         AimSheet.Write(sprites);
         ElementSheet.Write(sprites);
-        log.WriteLine("sprites: robot, robot_pink, fx, aim, elements");
+        ForceFieldSheet.Write(sprites);
+        CollectSheet.Write(sprites);
+        log.WriteLine("sprites: robot, robot_pink, fx, aim, elements, forces, collect");
         log.WriteLine($"tiles: tower ({TowerSheet.Write(Path.Combine(assetsDirectory, "tiles")).Sprites.Count} tiles)");
         log.WriteLine($"backgrounds: {BackgroundWriter.WriteAll(Path.Combine(assetsDirectory, "backgrounds"))} levels, far and near");
         log.WriteLine("sfx: " + string.Join(", ", SoundEffectWriter.WriteAll(Path.Combine(assetsDirectory, "audio", "sfx"))));

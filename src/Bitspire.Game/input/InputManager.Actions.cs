@@ -29,6 +29,7 @@ public sealed partial class InputManager
         Bind("Slam", SlamInput, everyPhase: false);
         Bind("AimReset", ResetAim, everyPhase: false);
         Bind("GamepadLaunch", GampadLaunch, everyPhase: false);
+        Bind("Interact", InteractInput, everyPhase: true);
         Bind("LS", LS, everyPhase: true);
         Bind("RS", RS, everyPhase: true);
     }

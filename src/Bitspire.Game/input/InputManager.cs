@@ -56,6 +56,7 @@ public sealed partial class InputManager : Behaviour
         ApplyMenuScheme();
         playerLogic = GetComponent<PlayerLogic>() ?? throw new InvalidOperationException("InputManager needs PlayerLogic on its object");
         MenusOnCreate();
+        SignalLook();
     }
 
     protected override void OnFirstFrame()
@@ -95,6 +96,7 @@ public sealed partial class InputManager : Behaviour
         PositionGuard();
         MenuFrameSteps();
         DevicesFrame();
+        InteractFrame();
         AimFrame();
     }
 

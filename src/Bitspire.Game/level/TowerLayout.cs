@@ -111,8 +111,15 @@ public sealed class TowerLayout
                         problem($"level area '{o.Name}' (object {o.Id}) needs a 'level' from 1 to {LevelCount} and a size; left out");
                         break;
                     }
-                    // Tiled places rectangles by their top-left corner.
-                    levels.Add(new LevelArea(number, o.Properties.GetString("levelName", o.Name) ?? o.Name, at + new Vector2(size.X / 2, -size.Y / 2), size));
+                    // Tiled places rectangles by their top-left corner. Only the part inside the map counts.
+                    var low = Vector2.Max(new Vector2(at.X, at.Y - size.Y), Vector2.Zero);
+                    var high = Vector2.Min(new Vector2(at.X + size.X, at.Y), new Vector2(Columns, Rows));
+                    if (!(high.X > low.X && high.Y > low.Y))
+                    {
+                        problem($"level area '{o.Name}' (object {o.Id}) lies outside the map; left out");
+                        break;
+                    }
+                    levels.Add(new LevelArea(number, o.Properties.GetString("levelName", o.Name) ?? o.Name, (low + high) / 2, high - low));
                     break;
                 case "Checkpoint":
                     // The index is a level number, and gaps are filled up to it: a wild one must not grow the list.

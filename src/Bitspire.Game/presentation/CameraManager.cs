@@ -149,6 +149,9 @@ public sealed partial class CameraManager : Behaviour
 
     /// <summary>The highest camera y that keeps the view under the world's top; the floor at 0 wins over it.</summary>
     private float TopLimit => worldTop - cam.ViewSize.Y / 2;
+
+    /// <summary>The highest the camera's centre may go, so the view never shows above the tower.</summary>
+    public float HighestCentre => cam is null ? worldTop : TopLimit;
     private float LeftLimit(float l0, float c) => (c - l0) - worldWidth;
 
     private void ApplyStartLimits(float l0, float r0)

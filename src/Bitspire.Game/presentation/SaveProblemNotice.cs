@@ -19,6 +19,7 @@ public sealed class SaveProblemNotice : Behaviour
 
     public SceneObject? group;
     public UiText? title;
+    public UiText? cause;
     public UiText? where;
     public UiText? advice;
     public UiImage[] parts = [];
@@ -41,18 +42,20 @@ public sealed class SaveProblemNotice : Behaviour
     {
         var ui = new UiBuilder(scene);
         var canvas = ui.Canvas("Save Notice Canvas", sortOrder: 120);
-        var root = ui.Rect(canvas.SceneObject, "Save Notice", AnchorPreset.Bottom, new Vector2(0, fromBottom), new Vector2(460, 44)).SceneObject;
-        var plate = ui.Image(root, "Save Notice Plate", null, AnchorPreset.Center, Vector2.Zero, new Vector2(460, 44), PlateColor);
-        var trimTop = ui.Image(root, "Save Notice Trim Top", null, AnchorPreset.Center, new Vector2(0, 21), new Vector2(456, 1), TitleColor);
-        var trimBottom = ui.Image(root, "Save Notice Trim Bottom", null, AnchorPreset.Center, new Vector2(0, -21), new Vector2(456, 1), TitleColor);
-        var title = ui.Text(root, "Save Notice Title", "", AnchorPreset.Center, new Vector2(0, 12), new Vector2(448, 12), color: TitleColor);
-        var where = ui.Text(root, "Save Notice Where", "", AnchorPreset.Center, new Vector2(0, 0), new Vector2(448, 12));
-        var advice = ui.Text(root, "Save Notice Advice", "", AnchorPreset.Center, new Vector2(0, -12), new Vector2(448, 12));
+        var root = ui.Rect(canvas.SceneObject, "Save Notice", AnchorPreset.Bottom, new Vector2(0, fromBottom), new Vector2(460, 56)).SceneObject;
+        var plate = ui.Image(root, "Save Notice Plate", null, AnchorPreset.Center, Vector2.Zero, new Vector2(460, 56), PlateColor);
+        var trimTop = ui.Image(root, "Save Notice Trim Top", null, AnchorPreset.Center, new Vector2(0, 27), new Vector2(456, 1), TitleColor);
+        var trimBottom = ui.Image(root, "Save Notice Trim Bottom", null, AnchorPreset.Center, new Vector2(0, -27), new Vector2(456, 1), TitleColor);
+        var title = ui.Text(root, "Save Notice Title", "", AnchorPreset.Center, new Vector2(0, 18), new Vector2(448, 12), color: TitleColor);
+        var cause = ui.Text(root, "Save Notice Cause", "", AnchorPreset.Center, new Vector2(0, 6), new Vector2(448, 12));
+        var where = ui.Text(root, "Save Notice Where", "", AnchorPreset.Center, new Vector2(0, -6), new Vector2(448, 12));
+        var advice = ui.Text(root, "Save Notice Advice", "", AnchorPreset.Center, new Vector2(0, -18), new Vector2(448, 12));
         plate.blocksPointer = trimTop.blocksPointer = trimBottom.blocksPointer = false;
 
         var notice = root.AddComponent<SaveProblemNotice>();
         notice.group = root;
         notice.title = title;
+        notice.cause = cause;
         notice.where = where;
         notice.advice = advice;
         notice.parts = [plate, trimTop, trimBottom];
@@ -70,14 +73,13 @@ public sealed class SaveProblemNotice : Behaviour
         var status = SaveStore.WriteStatus;
         if (status.IsFailing && !status.Told)
         {
-            Show("Progress cannot be saved",
-                 $"{Capitalised(status.PlainCause)}: {status.Directory}",
+            Show("Progress cannot be saved", Capitalised(status.PlainCause) + ":", Shortened(status.Directory),
                  "Play goes on. Progress is kept and saved as soon as the folder can be written.", showTime);
             SaveStore.MarkWriteProblemTold();
         }
         else if (status.RecoveryUntold)
         {
-            Show("Progress is saved again", "", "", clearedShowTime);
+            Show("Progress is saved again", "", "", "", clearedShowTime);
             SaveStore.MarkWriteProblemTold();
         }
         if (_left <= 0) return;
@@ -89,9 +91,10 @@ public sealed class SaveProblemNotice : Behaviour
         SetAlpha(MathF.Max(alpha, 0f));
     }
 
-    private void Show(string heading, string place, string words, float seconds)
+    private void Show(string heading, string why, string place, string words, float seconds)
     {
         if (title is not null) title.text = heading;
+        if (cause is not null) cause.text = why;
         if (where is not null) where.text = place;
         if (advice is not null) advice.text = words;
         _left = seconds;
@@ -101,11 +104,17 @@ public sealed class SaveProblemNotice : Behaviour
     private void SetAlpha(float alpha)
     {
         if (title is not null) title.Alpha = alpha;
+        if (cause is not null) cause.Alpha = alpha;
         if (where is not null) where.Alpha = alpha;
         if (advice is not null) advice.Alpha = alpha;
         for (var i = 0; i < parts.Length; i++)
             parts[i].color = parts[i].color.WithAlpha(alpha * (i < fullAlpha.Length ? fullAlpha[i] : 1f));
     }
+
+    // The end of a path says most: a long one keeps its last characters.
+    private const int LongestPath = 76;
+
+    private static string Shortened(string path) => path.Length <= LongestPath ? path : "\u2026" + path[^(LongestPath - 1)..];
 
     private static string Capitalised(string text) => text.Length == 0 ? text : char.ToUpperInvariant(text[0]) + text[1..];
 }

@@ -74,6 +74,8 @@ public static class RobotBuilder
         input.aimRingSprite = assets.Sprite("aim", "AimOrigin");
         input.aimHeadSprite = OneUnitWide(assets.Sprite("aim", "AimHead"));
 
+        SignalBuilder.AddTo(robot, input, assets, scene.Engine.Services.Get<AudioClips>());
+
         var sleep = new SceneObject("Sleep FX");
         sleep.Transform.SetParent(robot.Transform, keepWorld: false);
         sleep.Transform.LocalPosition = new Vector3(0.3f, 0.45f, 0);

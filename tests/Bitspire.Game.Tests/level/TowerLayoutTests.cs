@@ -52,6 +52,7 @@ public class TowerLayoutTests
     [InlineData("""{"id":1,"type":"PlayerStart","x":8,"y":-8,"point":true}""", "the PlayerStart (object 1) lies outside the map")]
     [InlineData("""{"id":1,"type":"PlayerStart","x":8,"y":24,"point":true}""", "the PlayerStart (object 1) lies inside the ground")]
     [InlineData("""{"id":4,"type":"Checkpoint","x":-16,"y":0,"properties":[{"name":"index","value":1}]}""", "checkpoint '' (object 4) lies outside the map")]
+    [InlineData("""{"id":2,"name":"A","type":"LevelArea","x":1e30,"y":0,"width":48,"height":16,"properties":[{"name":"level","value":1}]}""", "level area 'A' (object 2) lies outside the map")]
     [InlineData("""{"id":2,"name":"A","type":"LevelArea","x":0,"y":0,"width":48,"height":16}""", "needs a 'level' from 1 to 10")]
     [InlineData("""{"id":2,"name":"A","type":"LevelArea","x":0,"y":0,"width":48,"height":16,"properties":[{"name":"level","value":11}]}""", "needs a 'level' from 1 to 10")]
     [InlineData("""{"id":4,"type":"Checkpoint","x":0,"y":0,"point":true}""", "needs an 'index' from 0 to 10")]
@@ -111,5 +112,18 @@ public class TowerLayoutTests
         var cell = ((int)layout.PlayerStart.X, (int)layout.PlayerStart.Y);
         Assert.False(layout.IsSolid(cell.Item1, cell.Item2));
         Assert.True(layout.IsSolid(cell.Item1, cell.Item2 - 1));
+    }
+
+    [Fact]
+    public void A_level_area_reaching_past_the_map_is_cut_to_it()
+    {
+        var layout = TowerLayout.From(Map("""
+            {"id":1,"type":"PlayerStart","x":24,"y":8,"point":true},
+            {"id":2,"name":"Wide","type":"LevelArea","x":-16,"y":-1e20,"width":1e30,"height":1e30,"properties":[{"name":"level","value":1}]}
+            """), _ => { });
+
+        var area = Assert.Single(layout.Levels);
+        Assert.Equal(new Vector2(1.5f, 1f), area.Center);
+        Assert.Equal(new Vector2(3f, 2f), area.Size);
     }
 }

@@ -28,6 +28,21 @@ public class UnwritableDiskPlayTests
         Assert.False(SaveStore.WriteStatus.IsFailing);
     }
 
+    [Fact]
+    public void A_long_folder_path_keeps_its_end_on_screen()
+    {
+        string directory = "/home/" + new string('p', 90) + "/.local/share/Bitspire";
+        var storage = new MemoryFileStorage(directory) { WriteFailure = new UnauthorizedAccessException("Permission denied") };
+        using var game = new GameTestHost(storage);
+        game.Engine.Scenes.LoadScene(GameScenes.MainMenuScene);
+        game.Frames(2);
+
+        string shown = game.Scene.FindLive<SaveProblemNotice>()!.where!.text;
+        Assert.StartsWith("\u2026", shown);
+        Assert.EndsWith("/.local/share/Bitspire", shown);
+        Assert.True(shown.Length < directory.Length);
+    }
+
     [Theory]
     [InlineData("read-only")]
     [InlineData("full")]
@@ -46,8 +61,8 @@ public class UnwritableDiskPlayTests
         var notice = game.Scene.FindLive<SaveProblemNotice>()!;
         Assert.True(notice.Showing);
         Assert.Equal("Progress cannot be saved", notice.title!.text);
-        Assert.Contains(disk == "full" ? "disk is full" : "read-only", notice.where!.text);
-        Assert.Contains("/memory/Bitspire", notice.where.text);
+        Assert.Contains(disk == "full" ? "disk is full" : "read-only", notice.cause!.text);
+        Assert.Contains("/memory/Bitspire", notice.where!.text);
 
         var menu = game.Scene.FindLive<MainMenuManager>()!;
         game.StartNewGame(menu);

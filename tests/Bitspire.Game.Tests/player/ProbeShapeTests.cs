@@ -52,6 +52,25 @@ public class ProbeShapeTests
         Assert.True(wrong.Count == 0, $"resting on the corner at overlaps {string.Join(", ", wrong)}");
     }
 
+    [Fact]
+    public void A_robot_on_a_ledge_corner_does_not_step_into_something_standing_on_the_ledge()
+    {
+        using var rig = new RobotRig();
+        rig.RestInRoom(-6);
+        var top = RobotRig.Room + new Vector2(0, 3);
+        rig.OutlineBlock(top + new Vector2(-2, -0.5f), new Vector2(4, 1)); // the ledge ends at x 0
+        // A crate on the ledge, its face 0.1 short of where the robot's foothold would reach.
+        const float overlap = 0.005f;
+        rig.Block(top + new Vector2(-overlap - PlayerLogic.Foothold + 0.1f - 0.5f, 0.5f), new Vector2(1, 1));
+        rig.Frames(1);
+        var from = new Vector2(top.X + HalfWidth - overlap, top.Y + HalfHeight + 0.1f);
+        rig.Place(from);
+        rig.Frames(40);
+
+        Assert.True(rig.Player.launchReady, "the robot on the corner could not be aimed");
+        Assert.Equal(from.X, rig.Position.X, 0.002f);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(-1)]
@@ -74,6 +93,26 @@ public class ProbeShapeTests
             if (down || up || !near || far) wrong.Add($"{(wallY == 0 ? "outline" : "solid")} gap {gap:0.000}: down {down}, up {up}, wall side {near}, other side {far}");
         }
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+    }
+
+    [Theory]
+    [InlineData(1, 24f, 0f)]
+    [InlineData(-1, 36f, -20f)]
+    [InlineData(1, 48f, 10f)]   // a slam doubles the speed across
+    [InlineData(-1, 48f, -36f)]
+    public void However_hard_the_robot_hits_a_wall_it_jumps_off_it_and_never_lands_on_it(int side, float speed, float rise)
+    {
+        using var rig = new RobotRig();
+        rig.RestInRoom();
+        var air = RobotRig.Room + new Vector2(0, 12);
+        rig.OutlineBlock(air + new Vector2(side * 3.5f, 0), new Vector2(1, 16));
+        rig.Frames(1);
+        rig.Place(air, new Vector2(side * speed, rise));
+
+        Assert.True(rig.Game.Host.RunUntil(() => PlayerLogic.wallJumpStat > 0, 30), "no wall jump");
+        Assert.False(rig.Player.launchReady, "the wall counted as ground");
+        rig.Frames(2);
+        Assert.Equal(-side, MathF.Sign(rig.Body.Velocity.X));
     }
 
     [Fact]

@@ -11,7 +11,7 @@ public static class SoundEffectWriter
     /// <summary>No effect peaks above this, with room left for rounding to 16 bits.</summary>
     public const double CeilingDb = -1.5;
 
-    public static IEnumerable<SoundEffect> All() => CharacterSounds.All().Concat(WorldSounds.All()).Concat(ElementSounds.All()).Concat(InterfaceSounds.All());
+    public static IEnumerable<SoundEffect> All() => CharacterSounds.All().Concat(WorldSounds.All()).Concat(ElementSounds.All()).Concat(ForceFieldSounds.All()).Concat(InterfaceSounds.All());
 
     public static float[] Render(SoundEffect effect)
     {

@@ -50,6 +50,19 @@ public static class GlyphPainter
         Add(sheet, "touch", "reset", ResetArrow());
     }
 
+    /// <summary>
+    /// The interact button of each family, drawn like the other glyphs: the west face button (X on Xbox,
+    /// the square on PlayStation, Y on Switch Pro), the E key, and a double tap. The gears' prompts use them.
+    /// </summary>
+    public static IEnumerable<(string Family, Canvas Glyph)> InteractGlyphs()
+    {
+        yield return ("xbox", FaceButton(Palette.Ocean, 'X'));
+        yield return ("playstation", ShapeButton(Shape.Square, Palette.Pink));
+        yield return ("switch", FaceButton(Palette.Slate, 'Y'));
+        yield return ("keyboard", KeyCap("E"));
+        yield return ("touch", DoubleTap());
+    }
+
     private static void Add(SpriteSheetBuilder sheet, string family, string control, Canvas glyph) =>
         sheet.Add($"glyph_{family}_{control}", glyph);
 
@@ -68,6 +81,7 @@ public static class GlyphPainter
         Cross,
         Circle,
         Triangle,
+        Square,
     }
 
     private static Canvas ShapeButton(Shape shape, int color)
@@ -88,6 +102,9 @@ public static class GlyphPainter
                 c.Line(7, 3, 4, 8, color);
                 c.Line(7, 3, 10, 8, color);
                 c.HLine(4, 10, 8, color);
+                break;
+            case Shape.Square:
+                c.StrokeRect(4, 3, 6, 6, color);
                 break;
         }
 
@@ -168,6 +185,17 @@ public static class GlyphPainter
         var c = new Canvas(W, H);
         c.Ring(7, 6, 5.5, 4.5, Palette.Cyan);
         c.FillCircle(7, 6, 2.5, Palette.White);
+        c.Outline(Palette.Outline);
+        return c;
+    }
+
+    /// <summary>Two taps: a fingertip inside two rings, the second fainter, as a tap seen twice.</summary>
+    private static Canvas DoubleTap()
+    {
+        var c = new Canvas(W, H);
+        c.Ring(7, 6, 5.5, 4.6, Palette.Cyan);
+        c.Ring(7, 6, 3.6, 2.8, Palette.Ice);
+        c.FillCircle(7, 6, 1.6, Palette.White);
         c.Outline(Palette.Outline);
         return c;
     }
