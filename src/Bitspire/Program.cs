@@ -32,7 +32,7 @@ public static class Program
         foreach (var problem in options.Problems) log.Warning(problem);
 
         var engine = new EngineContext(log);
-        ContentSetup.Install(engine, DirectoryAssetFiles.BesideProgram(log));
+        ContentSetup.Install(engine, DirectoryAssetFiles.BesideProgram(log), fontInBackground: !options.Headless);
         GameScenes.Register(engine);
         RenderTestScene.Register(engine);
         engine.Scenes.Register(UiGalleryIndex, "ui-gallery", UiGallery.Build);

@@ -137,6 +137,14 @@ public sealed partial class PlayerLogic
         }
     }
 
+    /// <summary>"CurrentLevel" of a finished run.</summary>
+    public const int FinishedLevel = 10;
+
+    private bool newBest;
+
+    /// <summary>The finished run's time beat the mode's best time (or was its first finish).</summary>
+    public bool NewBest => newBest;
+
     private void FinishAndGameOverStep()
     {
         if (Modes.GameEndLogic.gameEnd)
@@ -147,7 +155,10 @@ public sealed partial class PlayerLogic
                 {
                     SaveKeys.LevelTimer.Set(currentTime);
                     var best = SaveKeys.BestTimeOf(gameMode);
-                    if (!best.Exists || currentTime < best.Get()) best.Set(currentTime);
+                    newBest = !best.Exists || currentTime < best.Get();
+                    if (newBest) best.Set(currentTime);
+                    // The finished-game level: the main menu offers no continue into an ended run.
+                    SaveKeys.CurrentLevel.Set(FinishedLevel);
                 }
                 ReportRunFinished();
             }

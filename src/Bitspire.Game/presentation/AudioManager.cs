@@ -75,7 +75,8 @@ public sealed class AudioManager : Behaviour
             if (currentLevel != changeLevel && v == maxVol) Fade(fadeOutDuration, 0f);
             return;
         }
-        if (MenuShown || playerLogic.gameOver) return;
+        // After a failed run or once the ending has begun the music is the red box's and the ending's to handle.
+        if (MenuShown || playerLogic.gameOver || Modes.GameEndLogic.gameEnd) return;
 
         if (v == 0f && currentLevel == changeLevel)
         {

@@ -61,7 +61,30 @@ public static class GameSceneSetup
         BindCameraActions(playerInput, cameraManager);
         var menus = Menus.PauseMenuBuilder.Build(scene, robot, camera, hud, tower.Checkpoints);
         foreach (var element in elements.ExitFadeFollowers) element.PauseFadeScreen = menus.PauseFadeScreen.SceneObject;
+        BuildRedBox(scene, player, tower.PlayerStart, camera, menus);
+        var ending = EndingBuilder.Build(scene, elements.Ending, elements.Female, camera);
+        var collectibles = CollectiblesSetup.Build(scene, menus.PauseCanvas);
+        if (ending is not null) collectibles.creditsInfoText = ending.CreditsInfo;
     }
+
+    /// <summary>The challenge box with the game-over screen it ends a failed run on, and every screen it hides then.</summary>
+    private static void BuildRedBox(Scene scene, PlayerLogic player, Vector3 towerStart, SceneObject camera, Menus.PauseMenu menus)
+    {
+        var limiter = RedBoxBuilder.Build(scene, player, towerStart);
+        var gameOver = Menus.GameOverScreenBuilder.Build(scene, player.GetComponent<InputManager>()!);
+        limiter.gameOverScreen = gameOver.Canvas;
+        limiter.gameOverScreenEventHandler = gameOver.Events.SceneObject;
+        limiter.exitGame = gameOver.Exit;
+        limiter.pauseFadeScreen = menus.PauseFadeScreen.SceneObject;
+        limiter.musicSource = camera.GetComponent<AudioSource>();
+        limiter.otherScreens.Add(menus.PauseCanvas);
+        limiter.otherScreens.Add(menus.OptionsCanvas);
+        limiter.otherScreens.Add(menus.DefaultEvents.SceneObject);
+        foreach (var name in OtherScreenNames)
+            if (scene.Find(name) is { } screen) limiter.otherScreens.Add(screen);
+    }
+
+    private static readonly string[] OtherScreenNames = ["HUD Canvas", "Touch Pause Canvas"];
 
     /// <summary>Each level's sky, from its far and near pictures; a missing picture leaves the plain sky.</summary>
     private static void BuildBackdrop(Scene scene, Assets assets, TowerLayout layout)

@@ -132,4 +132,23 @@ public static class GameSceneValues
 
     /// <summary>Base volume of the robot's sounds.</summary>
     public const float MaxVolume = 0.8f;
+
+    // --- Challenge box and ending ----------------------------------------------------------------
+
+    /// <summary>The box is two units square round the resting robot: a landing a step away is outside it,
+    /// a settle or a small slide is not.</summary>
+    public static readonly Vector2 RedBoxSize = new(2f, 2f);
+
+    /// <summary>MegaByte and GigaByte: fifteen seconds of rest in one place, time to line up a hard jump
+    /// but not to think it over twice.</summary>
+    public const int RedBoxTimeLimit = 15_000;
+
+    /// <summary>TeraByte: eight seconds, a quick look and go.</summary>
+    public const int RedBoxTimeLimitLow = 8_000;
+
+    /// <summary>The ending's camera glide closes about 80 % of the gap in a second: slow and calm.</summary>
+    public const float EndCamSpeed = 1.6f;
+
+    /// <summary>The final fade to black takes a second.</summary>
+    public const float EndFadeSpeed = 1f;
 }

@@ -38,6 +38,7 @@ public class SaveKeyTableTests
         { nameof(SaveKeys.WallJumpStat), "WallJumpStat", 0 },
         { nameof(SaveKeys.ALTF4), "ALTF4", false },
         { nameof(SaveKeys.HasReset), "HasReset", false },
+        { nameof(SaveKeys.EndingSeen), "EndingSeen", false },
         { nameof(SaveKeys.LimiterTime), "LimiterTime", 0f },
         { nameof(SaveKeys.LimiterX), "PLX", 0f },
         { nameof(SaveKeys.LimiterY), "PLY", 0f },

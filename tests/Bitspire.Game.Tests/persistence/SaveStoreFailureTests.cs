@@ -173,11 +173,10 @@ public sealed class SaveStoreFailureTests : IDisposable
         Assert.Equal(4.5f, reopened.GetFloat("PX", 0f));
     }
 
-    [Fact]
+    [SmallDiskFact]
     public void A_real_full_disk_keeps_the_old_file_whole_and_takes_the_progress_once_there_is_room()
     {
         using var disk = new SmallDisk(kilobytes: 128);
-        if (!disk.CanFill) return; // only as root, where a small disk can be mounted
         var clock = new ManualClock();
         var storage = new LocalFileStorage(disk.Path);
         var store = SaveFiles.Open(storage, clock: clock);

@@ -27,6 +27,9 @@ internal sealed class SmallDisk : IDisposable
 
     private static bool IsRoot => OperatingSystem.IsLinux() && Environment.UserName == "root";
 
+    /// <summary>Whether a small disk can be mounted here (and so filled).</summary>
+    public static bool CanMount => IsRoot;
+
     public void MakeReadOnly()
     {
         if (_mounted) Require(Run("mount", "-o", "remount,ro", Path), "remount read-only");

@@ -52,6 +52,25 @@ public class ProbeShapeTests
         Assert.True(wrong.Count == 0, $"resting on the corner at overlaps {string.Join(", ", wrong)}");
     }
 
+    [Fact]
+    public void A_robot_on_a_ledge_corner_does_not_step_into_something_standing_on_the_ledge()
+    {
+        using var rig = new RobotRig();
+        rig.RestInRoom(-6);
+        var top = RobotRig.Room + new Vector2(0, 3);
+        rig.OutlineBlock(top + new Vector2(-2, -0.5f), new Vector2(4, 1)); // the ledge ends at x 0
+        // A crate on the ledge, its face 0.1 short of where the robot's foothold would reach.
+        const float overlap = 0.005f;
+        rig.Block(top + new Vector2(-overlap - PlayerLogic.Foothold + 0.1f - 0.5f, 0.5f), new Vector2(1, 1));
+        rig.Frames(1);
+        var from = new Vector2(top.X + HalfWidth - overlap, top.Y + HalfHeight + 0.1f);
+        rig.Place(from);
+        rig.Frames(40);
+
+        Assert.True(rig.Player.launchReady, "the robot on the corner could not be aimed");
+        Assert.Equal(from.X, rig.Position.X, 0.002f);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(-1)]

@@ -28,14 +28,14 @@ public class CameraFollowTests
     }
 
     [Theory]
-    [InlineData(0.5f, 57.45f, true)]   // resting on the top room's highest ledge
-    [InlineData(-10f, 55.45f, true)]   // on the ledge by the left wall
-    [InlineData(0.5f, 52f, false)]     // falling through the top room
+    [InlineData(10.5f, 63.45f, true)]  // resting on the summit's lookout, where the ending's glide takes over
+    [InlineData(-10f, 60.45f, false)]  // on the summit's floor by the left wall
+    [InlineData(-5f, 66f, false)]      // falling through the summit
     public void The_view_never_rises_above_the_top_of_the_tower(float x, float y, bool restsUnderTheRoof)
     {
         using var game = new GameTestHost().StartPlaying();
         var top = game.CameraManager().worldTop;
-        Assert.Equal(60f, top); // the roof's top
+        Assert.Equal(70f, top); // the roof's top
         game.Teleport(new Vector2(x, y));
         for (var frame = 0; frame < 240; frame++)
         {

@@ -83,7 +83,7 @@ public class AbsurdRunStateTests
     public void A_save_flying_at_3e38_continues_at_rest_in_its_place_and_plays_on()
     {
         var storage = new MemoryFileStorage();
-        storage.SetFile(SaveFiles.Name, File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fixtures", "vel-3e38.brindlesave")));
+        storage.SetFile(SaveFiles.Name, File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "bad-inputs", "vel-3e38.brindlesave")));
         using var game = new GameTestHost(storage).StartGame();
 
         var body = game.Robot.GetComponent<PhysicsBody>()!;

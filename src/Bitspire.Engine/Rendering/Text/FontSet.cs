@@ -10,13 +10,34 @@ namespace Bitspire.Engine.Rendering.Text;
 public sealed class FontSet
 {
     private PixelFont? _default;
+    private Task<PixelFont>? _loading;
 
-    /// <summary>The font of labels that name none; setting null goes back to the built-in font.</summary>
+    /// <summary>
+    /// The font of labels that name none; setting null goes back to the built-in font. While the font is
+    /// loading in the background, the first use waits for it.
+    /// </summary>
     public PixelFont Default
     {
-        get => _default ?? PixelFont.BuiltIn;
-        set => _default = value;
+        get
+        {
+            if (_loading is { } loading)
+            {
+                _loading = null;
+                // The loader falls back to the built-in font itself; a fault here is no reason to lose the text.
+                try { _default = loading.GetAwaiter().GetResult(); }
+                catch (Exception) { _default = null; }
+            }
+            return _default ?? PixelFont.BuiltIn;
+        }
+        set
+        {
+            _loading = null;
+            _default = value;
+        }
     }
+
+    /// <summary>Loads the default font on a worker, so a host can open its window meanwhile.</summary>
+    public void LoadInBackground(Func<PixelFont> load) => _loading = Task.Run(load);
 
     /// <summary>The engine's fonts, registered with the built-in default on first use.</summary>
     public static FontSet Of(EngineContext engine)

@@ -36,6 +36,9 @@ public sealed class LevelElementSite
     public Assets? Assets { get; }
     public AudioClips? Clips { get; }
     public SaveLabelClaims Claims { get; } = new();
+
+    /// <summary>The talking characters' numbers, checked for gaps once the map is built.</summary>
+    public NpcIdCheck NpcIds { get; } = new();
     public IReadOnlyList<IFollowsExitFade> ExitFadeFollowers => _exitFadeFollowers;
 
     /// <summary>The tower's level areas, in map units (the map's bottom-left at 0, 0).</summary>
@@ -52,6 +55,10 @@ public sealed class LevelElementSite
         }
         return 1;
     }
+
+    /// <summary>The tower's end zone and the character waiting there, once the map has placed them.</summary>
+    public Modes.GameEndLogic? Ending { get; set; }
+    public SceneObject? Female { get; set; }
 
     /// <summary>The hidden groups built so far, for their platforms to join.</summary>
     public List<(MapElement Element, SceneObject Group)> HiddenGroups { get; } = new();

@@ -40,6 +40,9 @@ public static class SaveKeys
     public static readonly BoolSaveKey ALTF4 = new("ALTF4", false);
     public static readonly BoolSaveKey HasReset = new("HasReset", false);
 
+    // The ending has been watched to its end screen once, so it may be skipped from then on.
+    public static readonly BoolSaveKey EndingSeen = new("EndingSeen", false);
+
     // The challenge red box.
     public static readonly FloatSaveKey LimiterTime = new("LimiterTime", 0f);
     public static readonly FloatSaveKey LimiterX = new("PLX", 0f);
