@@ -79,11 +79,11 @@ public class EndingTests
         Assert.False(RunStartMenu.CanContinue);
         Assert.False(game.Scene.FindLive<PositionLimiter>() is { } box && box.SceneObject.ActiveInHierarchy, "the red box stayed on");
 
-        // The camera glides towards the point between them while the robot waits.
+        // The camera glides towards the point between them while the robot waits, kept inside the tower.
         var her = ending.female!.Position2D;
-        var between = (game.Robot.Transform.Position2D + her) / 2;
+        var between = game.CameraManager().KeptInWorld((game.Robot.Transform.Position2D + her) / 2);
         game.Frames(Wait / 2);
-        Assert.True(Math.Abs(game.Camera.Transform.Position.X - between.X) < 0.5f, $"the camera is at {game.Camera.Transform.Position}");
+        Assert.True(Vector2.Distance(game.Camera.Transform.Position2D, between) < 0.3f, $"the camera is at {game.Camera.Transform.Position}, not near {between}");
 
         Assert.True(game.Host.RunUntil(() => ending.Met, Wait));
         var met = game.Engine.Time.Clock;
@@ -101,7 +101,10 @@ public class EndingTests
         game.Frames(2);
         Assert.Contains(Bitspire.Game.Services.PlayFabManager.TimerFormat(clock), game.Scene.Find("Time")!.GetComponent<UiText>()!.Text);
         Assert.Equal("New best!", game.Scene.Find("Best")!.GetComponent<UiText>()!.Text);
-        Assert.Equal("Medium / MegaByte Mode", game.Scene.Find("Mode")!.GetComponent<UiText>()!.Text);
+        var credits = game.Scene.Find("Credits Info")!.GetComponent<UiText>()!.Text;
+        Assert.Contains("You Finished", credits);
+        Assert.Contains("Medium / MegaByte Mode", credits);
+        Assert.Contains("/8 collectibles", credits);
         Assert.True(SaveKeys.EndingSeen.Get());
 
         // The exit appears once the screen's entrance is over; pressing it fades both musics and the screen.
