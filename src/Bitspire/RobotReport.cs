@@ -9,7 +9,8 @@ namespace Bitspire;
 /// <summary>
 /// One line on standard output with the robot's place, speed and play state, for scripted runs that
 /// check a run from outside the process: "ROBOT label x y vx vy playReady launchReady", then one
-/// "PLATFORM label x y transition swap name" per moving platform of the scene.
+/// "PLATFORM label x y transition swap name" per moving platform of the scene, "COLLECTED label n" with the
+/// number of finds in the save, and "COLLECTIBLE label id x y" per collectible still in the scene.
 /// </summary>
 internal static class RobotReport
 {
@@ -32,6 +33,16 @@ internal static class RobotReport
             var at = o.Transform.Position;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"PLATFORM {label} {at.X:R} {at.Y:R} {platform.transition:R} {platform.swap} {o.Name}"));
+        }
+        var found = 0;
+        for (var id = 0; id < CollectibleLogic.Count; id++)
+            if (Bitspire.Game.Persistence.SaveStore.IsOpen && Bitspire.Game.Persistence.SaveStore.GetBool(CollectibleLogic.SaveLabelOf(id))) found++;
+        Console.WriteLine($"COLLECTED {label} {found}");
+        foreach (var o in engine.Scene!.Objects)
+        {
+            if (o.IsDestroyed || o.GetComponent<CollectibleLogic>() is not { } collectible) continue;
+            var at = o.Transform.Position;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"COLLECTIBLE {label} {collectible.collectibleID} {at.X:R} {at.Y:R}"));
         }
         Console.Out.Flush();
     }

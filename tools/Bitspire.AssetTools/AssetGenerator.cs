@@ -32,7 +32,8 @@ public static class AssetGenerator
         AimSheet.Write(sprites);
         ElementSheet.Write(sprites);
         ForceFieldSheet.Write(sprites);
-        log.WriteLine("sprites: robot, robot_pink, fx, aim, elements, forces");
+        CollectSheet.Write(sprites);
+        log.WriteLine("sprites: robot, robot_pink, fx, aim, elements, forces, collect");
         log.WriteLine($"tiles: tower ({TowerSheet.Write(Path.Combine(assetsDirectory, "tiles")).Sprites.Count} tiles)");
         log.WriteLine($"backgrounds: {BackgroundWriter.WriteAll(Path.Combine(assetsDirectory, "backgrounds"))} levels, far and near");
         log.WriteLine("sfx: " + string.Join(", ", SoundEffectWriter.WriteAll(Path.Combine(assetsDirectory, "audio", "sfx"))));

@@ -134,6 +134,7 @@ public sealed class InteractivePlatformLogic : Behaviour, IFollowsExitFade
 
     private void ChoosePromptPicture()
     {
+        playerInput ??= Scene.FindLive<PlayerInput>();
         var scheme = InputManager.menuScheme;
         // Keyboard and mouse play under the touch rules, but the key to press is a key.
         var keyboard = InputManager.IsPointerScheme(scheme) && playerInput?.CurrentControlScheme == Bitspire.Engine.Input.ControlScheme.PC;

@@ -114,7 +114,8 @@ public static class PauseMenuBuilder
         pauseCanvas.transitionSeconds = MenuTransitionSeconds;
         var canvas = pauseCanvas.SceneObject;
         Backdrop(ui, canvas);
-        var panel = ui.Panel(canvas, "Pause Panel", AnchorPreset.Center, Vector2.Zero, new Vector2(180, 160)).SceneObject;
+        // Left of centre: the run panel (collectibles and totals) stands beside it.
+        var panel = ui.Panel(canvas, "Pause Panel", AnchorPreset.Center, new Vector2(-96, 0), new Vector2(180, 160)).SceneObject;
         ui.Text(panel, "Title", "Paused", AnchorPreset.StretchHorizontalTop, new Vector2(0, -8), new Vector2(-12, 9), color: ui.Skin.titleColor);
         timer = ui.Text(panel, "Pause Timer", "", AnchorPreset.StretchHorizontalTop, new Vector2(0, -22), new Vector2(-12, 9), color: ui.Skin.textDimColor);
 

@@ -18,10 +18,10 @@ public sealed class FireworkBurst : Behaviour
         Color.FromBytes(0x9a, 0xff, 0x8a), Color.FromBytes(0xc8, 0x8c, 0xff),
     ];
 
-    public float interval = 1.4f;
+    public float interval = 1.2f;
     public float firstDelay;
     public float scatter = 2f;
-    public int sparks = 36;
+    public int sparks = 60;
     private ParticleEffect? effect;
     private Vector3 home;
     private float nextBurst;

@@ -124,8 +124,8 @@ public sealed partial class GameEndLogic : Behaviour
         {
             var camera = cameraTransform.Position;
             var target = (player.Position2D + female.Position2D) / 2f;
-            // The glide frames them without showing above the tower, as the camera's own follow does.
-            if (cameraManager is not null) target.Y = MathF.Min(target.Y, cameraManager.HighestCentre);
+            // The glide frames them without showing past the tower's walls or roof, as the camera's own follow does.
+            if (cameraManager is not null) target = cameraManager.KeptInWorld(target);
             var step = Math.Clamp(dt * camSpeed, 0f, 1f);
             var at = new Vector2(camera.X, camera.Y);
             var moved = at + (target - at) * step;

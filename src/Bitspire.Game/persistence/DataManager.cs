@@ -67,7 +67,11 @@ public sealed class DataManager : Behaviour
         // Other behaviours write their state in this same focus pass, in no fixed order, so until focus
         // comes back each write is synced as it happens, and what was written before is synced now.
         SaveStore.SyncEachWrite = !hasFocus;
-        if (!hasFocus) FlushToDevice();
+        if (hasFocus) return;
+        // Changes held back by a refusing disk (some perhaps made earlier in this pass) get one more try:
+        // the game may not run again after this.
+        if (SaveStore.HasUnsavedChanges) SaveStore.Save();
+        FlushToDevice();
     }
 
     protected override void OnQuit()

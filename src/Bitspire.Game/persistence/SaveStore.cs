@@ -79,6 +79,9 @@ public static class SaveStore
     /// <summary>Writes the whole file now, even while writes are failing; returns whether it was written.</summary>
     public static bool Save() => Session.Save();
 
+    /// <summary>Changes are in memory that the file does not hold yet (writes have been failing).</summary>
+    public static bool HasUnsavedChanges => Session.HasUnsavedChanges;
+
     /// <summary>Whether progress is reaching the file.</summary>
     public static SaveWriteStatus WriteStatus => Session.WriteStatus;
 

@@ -147,8 +147,19 @@ public sealed partial class CameraManager : Behaviour
     /// <summary>The highest camera y that keeps the view under the world's top; the floor at 0 wins over it.</summary>
     private float TopLimit => worldTop - cam.ViewSize.Y / 2;
 
-    /// <summary>The highest the camera's centre may go, so the view never shows above the tower.</summary>
-    public float HighestCentre => cam is null ? worldTop : TopLimit;
+    /// <summary>
+    /// The nearest camera centre to a wanted one whose view stays inside the world: between its side
+    /// walls (centred when the view is wider), under its top and not below the floor.
+    /// </summary>
+    public Vector2 KeptInWorld(Vector2 centre)
+    {
+        if (cam is null) return centre;
+        var (l0, r0) = MeasureEdges();
+        var half = (r0 - l0) / 2;
+        var x = ViewWiderThanWorld(l0, r0) ? 0f : Math.Clamp(centre.X, half - worldWidth, worldWidth - half);
+        var y = MathF.Max(0f, MathF.Min(centre.Y, TopLimit));
+        return new Vector2(x, y);
+    }
     private float LeftLimit(float l0, float c) => (c - l0) - worldWidth;
 
     private void ApplyStartLimits(float l0, float r0)

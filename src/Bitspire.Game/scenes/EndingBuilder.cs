@@ -12,7 +12,7 @@ namespace Bitspire.Game.Scenes;
 
 /// <summary>What the ending's set-up made, for the scene and for tests.</summary>
 public sealed record EndingParts(GameEndLogic Ending, SceneObject Heart, IReadOnlyList<SceneObject> Fireworks, SceneObject EndScreen,
-    Button Exit, EndScreenText Texts, UiImage FadeScreen);
+    Button Exit, EndScreenText Texts, UiText CreditsInfo, UiImage FadeScreen);
 
 /// <summary>
 /// Dresses the map's end zone for the ending: the heart over the waiting character, the fireworks above
@@ -42,7 +42,7 @@ public static class EndingBuilder
         var mid = (centre + herAt) / 2f;
         var spark = ModeArt.Spark();
         var fireworks = new List<SceneObject>();
-        float[] offsets = [-7f, 0f, 7f];
+        float[] offsets = [-6f, 0f, 6f];
         for (var i = 0; i < offsets.Length; i++)
             fireworks.Add(Firework(scene, spark, new Vector2(mid.X + offsets[i], mid.Y + 5f + (i % 2) * 1.5f), i * 0.45f));
         // Shown by the ending only; a firework left on would burst over the whole run.
@@ -55,18 +55,16 @@ public static class EndingBuilder
         canvasComponent.transitionSeconds = 0.6f;
         var canvas = canvasComponent.SceneObject;
         ui.Image(canvas, "Backdrop", null, AnchorPreset.Stretch, color: Color.Black.WithAlpha(0.45f));
-        var panel = ui.Panel(canvas, "End Panel", AnchorPreset.Center, Vector2.Zero, new Vector2(260, 150)).SceneObject;
+        var panel = ui.Panel(canvas, "End Panel", AnchorPreset.Center, Vector2.Zero, new Vector2(270, 190)).SceneObject;
         ui.Text(panel, "Title", "You reached the top!", AnchorPreset.StretchHorizontalTop, new Vector2(0, -10), new Vector2(-12, 9),
             color: ModeArt.HeartColor);
         var texts = panel.AddComponent<EndScreenText>();
-        texts.timeText = ui.Text(panel, "Time", "", AnchorPreset.StretchHorizontalTop, new Vector2(0, -28), new Vector2(-12, 9));
-        texts.newBestText = ui.Text(panel, "Best", "", AnchorPreset.StretchHorizontalTop, new Vector2(0, -40), new Vector2(-12, 9),
+        texts.timeText = ui.Text(panel, "Time", "", AnchorPreset.StretchHorizontalTop, new Vector2(0, -26), new Vector2(-12, 9));
+        texts.newBestText = ui.Text(panel, "Best", "", AnchorPreset.StretchHorizontalTop, new Vector2(0, -38), new Vector2(-12, 9),
             color: ui.Skin.titleColor);
-        texts.modeText = ui.Text(panel, "Mode", "", AnchorPreset.StretchHorizontalTop, new Vector2(0, -54), new Vector2(-12, 9),
-            color: ui.Skin.textDimColor);
-        texts.collectiblesText = ui.Text(panel, "Collectibles", "", AnchorPreset.StretchHorizontalTop, new Vector2(0, -68), new Vector2(-12, 9));
-        texts.totalsText = ui.Text(panel, "Totals", "", AnchorPreset.StretchHorizontalTop, new Vector2(0, -82), new Vector2(-12, 9),
-            color: ui.Skin.textDimColor);
+        // The mode, the collectibles found and the run's totals: the collectibles' own credits text.
+        var credits = ui.Text(panel, "Credits Info", "", AnchorPreset.StretchHorizontalTop, new Vector2(0, -54), new Vector2(-24, 90),
+            UiTextAlign.Top);
         var exit = ui.Button(panel, "Exit Button", "Exit", AnchorPreset.Bottom, new Vector2(0, 12), new Vector2(150, 24), ending.ExitEndGame);
         exit.SceneObject.SetActive(false);
 
@@ -86,7 +84,7 @@ public static class EndingBuilder
         fade.color = Color.Black.WithAlpha(0f);
         fade.SceneObject.SetActive(false);
         ending.fadeScreen = fade;
-        return new EndingParts(ending, heart, fireworks, canvas, exit, texts, fade);
+        return new EndingParts(ending, heart, fireworks, canvas, exit, texts, credits, fade);
     }
 
     private static SceneObject Firework(Scene scene, Sprite spark, Vector2 at, float delay)
@@ -96,17 +94,17 @@ public static class EndingBuilder
         obj.Transform.Position = new Vector3(at, 0f);
         var effect = obj.AddComponent<ParticleEffect>();
         effect.Sprite = spark;
-        effect.Capacity = 80;
+        effect.Capacity = 160;
         effect.PlayOnCreate = false;
         effect.EmissionRate = 0f;
         effect.SpreadDegrees = 360f;
-        effect.Speed = 4.5f;
+        effect.Speed = 5f;
         effect.SpeedVariation = 0.35f;
-        effect.Lifetime = 1.1f;
+        effect.Lifetime = 1.7f;
         effect.LifetimeVariation = 0.2f;
         effect.Gravity = new Vector2(0f, -3f);
-        effect.StartSize = 0.2f;
-        effect.SizeOverLifetime = new Vector2(1f, 0.4f);
+        effect.StartSize = 0.35f;
+        effect.SizeOverLifetime = new Vector2(1f, 0.5f);
         effect.Order = 80;
         obj.AddComponent<FireworkBurst>().firstDelay = delay;
         return obj;

@@ -62,7 +62,9 @@ public static class GameSceneSetup
         var menus = Menus.PauseMenuBuilder.Build(scene, robot, camera, hud, tower.Checkpoints);
         foreach (var element in elements.ExitFadeFollowers) element.PauseFadeScreen = menus.PauseFadeScreen.SceneObject;
         BuildRedBox(scene, player, tower.PlayerStart, camera, menus);
-        EndingBuilder.Build(scene, elements.Ending, elements.Female, camera);
+        var ending = EndingBuilder.Build(scene, elements.Ending, elements.Female, camera);
+        var collectibles = CollectiblesSetup.Build(scene, menus.PauseCanvas);
+        if (ending is not null) collectibles.creditsInfoText = ending.CreditsInfo;
     }
 
     /// <summary>The challenge box with the game-over screen it ends a failed run on, and every screen it hides then.</summary>

@@ -18,5 +18,6 @@ internal static class SharedGameState
         PlayerLogic.launchesStat = 0;
         PlayerLogic.slamJumpStat = 0;
         PlayerLogic.wallJumpStat = 0;
+        Level.CollectibleManager.collectedCount = 0;
     }
 }

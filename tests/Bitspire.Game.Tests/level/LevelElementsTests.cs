@@ -111,6 +111,9 @@ public class LevelElementsTests
         {
             var values = new Dictionary<string, string>(StringComparer.Ordinal);
             foreach (var (name, text) in properties) values[name] = text;
+            // Numbered elements need a sound number to be built at all; everything else is fuzzed.
+            if (type == "Collectible") values["collectibleID"] = (id % 8).ToString();
+            if (type == "NPC") values["npcID"] = "0";
             var element = new MapElement(new TiledObject { Id = ++id, Name = "Fuzz", Type = type, Properties = new TiledProperties(values) },
                 new Vector2(id, -300), new Vector2(3, 1), game.Engine.Log);
             var site = new LevelElementSite(game.Scene, Vector2.Zero, game.Engine.Log);

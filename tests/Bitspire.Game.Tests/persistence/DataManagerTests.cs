@@ -105,6 +105,23 @@ public sealed class DataManagerTests : IDisposable
     }
 
     [Fact]
+    public void Losing_focus_tries_the_changes_a_refusing_disk_held_back_at_once()
+    {
+        Start();
+        _storage.WriteFailure = new IOException("No space left on device");
+        SaveStore.SetInt("CurrentLevel", 8);
+        // Within the retry interval this change only waits in memory.
+        SaveStore.SetFloat("PX", 3f);
+        Assert.True(SaveStore.HasUnsavedChanges);
+
+        _storage.WriteFailure = null;
+        _engine.NotifyFocus(false);
+
+        Assert.False(SaveStore.HasUnsavedChanges);
+        Assert.Equal(3f, SaveFiles.Open(_storage).GetFloat("PX", 0f));
+    }
+
+    [Fact]
     public void Quitting_saves_and_syncs_and_a_failed_save_is_logged_not_thrown()
     {
         Start();

@@ -102,7 +102,8 @@ public class PlaytestPictureTests
         play.Snap("clock-1-pause");
         var exit = game.Scene.Find("Exit Button") is { ActiveInHierarchy: true } desktop ? desktop : game.Scene.Find("Exit Mobile Button")!;
         game.Click(exit.GetComponent<UiRect>()!.Box.Center);
-        game.Frames(30);
+        // Nearly all the way: at three quarters the two lit menu panels still show through.
+        game.Frames(38);
         var faded = play.Snap("clock-2-exit-fade");
         Assert.True(Brightness(faded) < Brightness(playing) * 0.2f, "the exit fade did not darken the screen");
     }

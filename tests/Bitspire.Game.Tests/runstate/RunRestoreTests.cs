@@ -82,7 +82,7 @@ public class RunRestoreTests
         foreach (var off in new[] { "PJS", "PAG", "AnimSJ", "AnimSH", "AnimTH", "NPC0", "NPC0Roasted", "NPC1", "NPC1Roasted" })
             Assert.False(SaveStore.GetBool(off, true), off);
         foreach (var zero in new[] { "LevelTimer", "LaunchStat", "SlamJumpStat", "WallJumpStat" }) Assert.Equal(0, SaveStore.GetInt(zero, -1));
-        Assert.False(SaveStore.HasKey("NPC2"));
+        Assert.False(SaveStore.HasKey($"NPC{game.Scene.FindAllWithTag("NPC").Count}"));
         Assert.Equal("00:00:00.000", PlayerLogic.timeDisplay);
     }
 

@@ -1,4 +1,5 @@
 using Bitspire.AssetTools.Imaging;
+using Bitspire.AssetTools.Ui;
 
 namespace Bitspire.AssetTools.Art;
 
@@ -19,6 +20,7 @@ public static class ForceFieldSheet
         sheet.Add("Gear_Hub", GearHub());
         sheet.Add("Gear_Platform", GearPlatform(), border: [5, 0, 5, 0]);
         sheet.Add("Gear_Arm", GearArm());
+        foreach (var (family, glyph) in GlyphPainter.InteractGlyphs()) sheet.Add("Prompt_" + family, glyph);
         return sheet.WriteTo(spritesDirectory);
     }
 

@@ -13,6 +13,7 @@ public static class WorldSounds
             new Tone { Wave = Waveform.Square, StartHz = Pitch.Hz("E6"), Delay = 0.06, Gate = 0.22, Envelope = new(0.002, 0.2, 0.35, 0.12), Volume = 0.35, LowPassHz = 8000, VibratoHz = 7, VibratoDepth = 0.08 },
             new Tone { Wave = Waveform.Triangle, StartHz = Pitch.Hz("E5"), Delay = 0.06, Gate = 0.1, Envelope = Envelope.Pluck(0.15, 0.05), Volume = 0.3 },
         ], -1);
+        for (int id = 0; id < PickupTunes.Length; id++) yield return new SoundEffect($"collectible{id}", PickupTune(PickupTunes[id]), -1);
         yield return new SoundEffect("typing",
         [
             new Tone { Wave = Waveform.Square, StartHz = 1800, Gate = 0.008, Envelope = Envelope.Pluck(0.02, 0.005), Volume = 0.4, LowPassHz = 6000 },
@@ -37,6 +38,33 @@ public static class WorldSounds
             new Tone { Wave = Waveform.Triangle, StartHz = 800, EndHz = 100, Gate = 0.28, Envelope = new(0.005, 0.05, 0.7, 0.06), Volume = 0.35 },
             new Tone { Wave = Waveform.Square, Duty = 0.25, StartHz = Pitch.Hz("C6"), Delay = 0.34, Gate = 0.04, Envelope = Envelope.Pluck(0.1, 0.03), Volume = 0.3, LowPassHz = 7000 },
         ], -3);
+    }
+
+    // Each of the eight pickups rings its own three-note figure, all in one bright major family.
+    private static readonly string[][] PickupTunes =
+    [
+        ["C6", "E6", "G6"], ["D6", "F#6", "A6"], ["E6", "G#6", "B6"], ["G5", "D6", "G6"],
+        ["A5", "C#6", "E6"], ["C6", "G6", "C7"], ["B5", "D#6", "F#6"], ["G6", "E6", "C7"],
+    ];
+
+    private static List<Tone> PickupTune(string[] notes)
+    {
+        var layers = new List<Tone>();
+        for (int i = 0; i < notes.Length; i++)
+        {
+            bool last = i == notes.Length - 1;
+            double hz = Pitch.Hz(notes[i]);
+            layers.Add(new Tone
+            {
+                Wave = Waveform.Square, Duty = 0.25, StartHz = hz, Delay = i * 0.055, Gate = last ? 0.2 : 0.05,
+                Envelope = new(0.002, 0.08, last ? 0.4 : 0.5, last ? 0.14 : 0.02), Volume = 0.32, LowPassHz = 8000,
+                VibratoHz = last ? 7 : 0, VibratoDepth = last ? 0.08 : 0,
+            });
+            layers.Add(new Tone { Wave = Waveform.Triangle, StartHz = hz / 2, Delay = i * 0.055, Gate = 0.05, Envelope = Envelope.Pluck(0.12, 0.04), Volume = 0.28 });
+        }
+
+        layers.Add(new Tone { Wave = Waveform.Noise, StartHz = 12000, Delay = 0.1, Gate = 0.2, Envelope = new(0.03, 0.08, 0.4, 0.1), Volume = 0.06, LowPassHz = 9000, Seed = 23 });
+        return layers;
     }
 
     private static List<Tone> Signal()

@@ -20,7 +20,6 @@ public static class GlyphPainter
         Add(sheet, "xbox", "pause", MenuButton());
         Add(sheet, "xbox", "navigate", DPad());
         Add(sheet, "xbox", "reset", FaceButton(Palette.Amber, 'Y'));
-        Add(sheet, "xbox", "interact", FaceButton(Palette.Ocean, 'X'));
 
         // PlayStation: shapes on dark buttons.
         Add(sheet, "playstation", "submit", ShapeButton(Shape.Cross, Palette.Sky));
@@ -28,7 +27,6 @@ public static class GlyphPainter
         Add(sheet, "playstation", "pause", MenuButton());
         Add(sheet, "playstation", "navigate", DPad());
         Add(sheet, "playstation", "reset", ShapeButton(Shape.Triangle, Palette.Lime));
-        Add(sheet, "playstation", "interact", ShapeButton(Shape.Square, Palette.Pink));
 
         // Switch Pro: letters in the console's layout on grey buttons.
         Add(sheet, "switch", "submit", FaceButton(Palette.Slate, 'A'));
@@ -36,7 +34,6 @@ public static class GlyphPainter
         Add(sheet, "switch", "pause", FaceButton(Palette.Slate, '+'));
         Add(sheet, "switch", "navigate", DPad());
         Add(sheet, "switch", "reset", FaceButton(Palette.Slate, 'X'));
-        Add(sheet, "switch", "interact", FaceButton(Palette.Slate, 'Y'));
 
         // Keyboard and mouse: key caps.
         Add(sheet, "keyboard", "submit", EnterKey());
@@ -44,7 +41,6 @@ public static class GlyphPainter
         Add(sheet, "keyboard", "pause", KeyCap("P"));
         Add(sheet, "keyboard", "navigate", ArrowKeys());
         Add(sheet, "keyboard", "reset", KeyCap("R"));
-        Add(sheet, "keyboard", "interact", KeyCap("E"));
 
         // Touch: gestures and on-screen buttons.
         Add(sheet, "touch", "submit", Tap());
@@ -52,7 +48,19 @@ public static class GlyphPainter
         Add(sheet, "touch", "pause", PauseBars());
         Add(sheet, "touch", "navigate", Swipe());
         Add(sheet, "touch", "reset", ResetArrow());
-        Add(sheet, "touch", "interact", DoubleTap());
+    }
+
+    /// <summary>
+    /// The interact button of each family, drawn like the other glyphs: the west face button (X on Xbox,
+    /// the square on PlayStation, Y on Switch Pro), the E key, and a double tap. The gears' prompts use them.
+    /// </summary>
+    public static IEnumerable<(string Family, Canvas Glyph)> InteractGlyphs()
+    {
+        yield return ("xbox", FaceButton(Palette.Ocean, 'X'));
+        yield return ("playstation", ShapeButton(Shape.Square, Palette.Pink));
+        yield return ("switch", FaceButton(Palette.Slate, 'Y'));
+        yield return ("keyboard", KeyCap("E"));
+        yield return ("touch", DoubleTap());
     }
 
     private static void Add(SpriteSheetBuilder sheet, string family, string control, Canvas glyph) =>

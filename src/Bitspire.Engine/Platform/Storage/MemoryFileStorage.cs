@@ -8,6 +8,7 @@ public sealed class MemoryFileStorage : IFileStorage
 {
     private readonly Dictionary<string, byte[]> _files = new(StringComparer.Ordinal);
     private readonly Dictionary<string, byte[]> _previous = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _fullPaths = new(StringComparer.Ordinal);
 
     public MemoryFileStorage(string dataDirectory = "/memory/Bitspire")
     {
@@ -31,7 +32,12 @@ public sealed class MemoryFileStorage : IFileStorage
     public string GetFullPath(string fileName)
     {
         ArgumentException.ThrowIfNullOrEmpty(fileName);
-        return Path.Combine(DataDirectory, fileName);
+        if (!_fullPaths.TryGetValue(fileName, out string? path))
+        {
+            path = Path.Combine(DataDirectory, fileName);
+            _fullPaths[fileName] = path;
+        }
+        return path;
     }
 
     public bool Exists(string fileName) => _files.ContainsKey(GetFullPath(fileName));
@@ -43,8 +49,17 @@ public sealed class MemoryFileStorage : IFileStorage
     {
         string path = GetFullPath(fileName);
         if (WriteFailure is { } failure) throw failure;
-        if (_files.TryGetValue(path, out byte[]? old)) _previous[path] = old;
-        _files[path] = bytes.ToArray();
+        // The version before becomes the previous one, and the one before that is reused for the new
+        // content when it has the size, as a spare file would be: steady saves allocate nothing.
+        byte[]? spare = null;
+        if (_files.TryGetValue(path, out byte[]? old))
+        {
+            _previous.TryGetValue(path, out spare);
+            _previous[path] = old;
+        }
+        if (spare is null || spare.Length != bytes.Length) spare = new byte[bytes.Length];
+        bytes.CopyTo(spare);
+        _files[path] = spare;
         WriteCount++;
     }
 

@@ -14,6 +14,8 @@ public sealed class BoostPlatformBuilder : ILevelElementBuilder
 {
     public string Type => "BoostPlatform";
 
+    public bool Turns => true;
+
     public SceneObject? Build(MapElement element, LevelElementSite site)
     {
         var size = element.Size.X > 0 && element.Size.Y > 0 ? element.Size : new Vector2(1f, 2f);

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Bitspire.Engine.Audio;
+using Bitspire.Engine.Physics;
 using Bitspire.Engine.Core;
 using Bitspire.Game.Modes;
 
@@ -24,6 +26,7 @@ public sealed class EndZoneBuilder : ILevelElementBuilder
         }
         var obj = site.CreateAt(element);
         LevelElementSite.Box(obj, element.Size, trigger: true);
+        Polish(element, site, obj);
         var music = obj.AddComponent<AudioSource>();
         music.Clip = site.Clip(EndingMusic);
         music.Loop = true;
@@ -43,5 +46,23 @@ public sealed class EndZoneBuilder : ILevelElementBuilder
             else site.Log.Warning($"tower map: {element.Label} has no Female object to meet; the robot rests there but the ending cannot go on");
         });
         return obj;
+    }
+
+    /// <summary>How far the polished floor stands proud of the tiles under it, so the robot touches only it.</summary>
+    public const float PolishLift = 0.02f;
+
+    /// <summary>
+    /// The zone's floor is polished: nothing slows a slide on it. The launch to her is one push with no
+    /// lift, so on ordinary ground the friction of a longer slide would make it fall short from the
+    /// zone's far end; polished, it leaves the edge at the same speed from anywhere in the zone.
+    /// </summary>
+    private static void Polish(MapElement element, LevelElementSite site, SceneObject zone)
+    {
+        const float thickness = 0.1f;
+        var floor = site.Scene.CreateObject(element.Name + " Floor", zone);
+        floor.Tag = "Ground";
+        floor.Transform.LocalPosition = new Vector3(0f, -element.Size.Y / 2 + PolishLift - thickness / 2, 0f);
+        floor.AddComponent<PhysicsBody>().Kind = BodyKind.Static;
+        LevelElementSite.Box(floor, new Vector2(element.Size.X, thickness), trigger: false, new PhysicsMaterial("Polished", 0f, 0f));
     }
 }

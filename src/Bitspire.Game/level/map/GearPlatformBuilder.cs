@@ -16,6 +16,8 @@ public sealed class GearPlatformBuilder : ILevelElementBuilder
 
     public string Type => "GearPlatform";
 
+    public bool Turns => true;
+
     public SceneObject? Build(MapElement element, LevelElementSite site)
     {
         var size = element.Size.X > 0 && element.Size.Y > 0 ? element.Size : new Vector2(3f, 0.5f);

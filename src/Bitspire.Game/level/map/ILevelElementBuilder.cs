@@ -8,6 +8,9 @@ public interface ILevelElementBuilder
     /// <summary>The Tiled class of the objects this builder makes.</summary>
     string Type { get; }
 
+    /// <summary>Whether the object's rotation in Tiled means something to this element; others stand upright.</summary>
+    bool Turns => false;
+
     /// <summary>Builds the element into the site's scene; null when the object cannot make one (logged).</summary>
     SceneObject? Build(MapElement element, LevelElementSite site);
 }

@@ -14,6 +14,8 @@ public sealed class InteractivePlatformBuilder : ILevelElementBuilder
 {
     public string Type => "InteractivePlatform";
 
+    public bool Turns => true;
+
     public SceneObject? Build(MapElement element, LevelElementSite site)
     {
         var obj = site.CreateAt(element, InteractivePlatformLogic.InvisibleTag);
@@ -34,12 +36,12 @@ public sealed class InteractivePlatformBuilder : ILevelElementBuilder
         gear.oneRot = element.Bool("oneRot", false);
         gear.wirelessOffset = element.Has("wirelessOffset") ? element.Vector("wirelessOffset", Vector2.Zero) : Vector2.Zero;
 
-        var ui = site.Assets;
-        gear.xboxPrompt = ui?.Sprite("ui", "glyph_xbox_interact");
-        gear.playstationPrompt = ui?.Sprite("ui", "glyph_playstation_interact");
-        gear.switchPrompt = ui?.Sprite("ui", "glyph_switch_interact");
-        gear.touchPrompt = ui?.Sprite("ui", "glyph_touch_interact");
-        gear.keyboardPrompt = ui?.Sprite("ui", "glyph_keyboard_interact");
+        var art = site.Assets;
+        gear.xboxPrompt = art?.Sprite(ForceFieldLook.Sheet, "Prompt_xbox");
+        gear.playstationPrompt = art?.Sprite(ForceFieldLook.Sheet, "Prompt_playstation");
+        gear.switchPrompt = art?.Sprite(ForceFieldLook.Sheet, "Prompt_switch");
+        gear.touchPrompt = art?.Sprite(ForceFieldLook.Sheet, "Prompt_touch");
+        gear.keyboardPrompt = art?.Sprite(ForceFieldLook.Sheet, "Prompt_keyboard");
         var prompt = site.Scene.CreateObject(element.Name + " Prompt", obj);
         var icon = prompt.AddComponent<SpriteRenderer>();
         icon.Order = ForceFieldLook.PromptOrder;

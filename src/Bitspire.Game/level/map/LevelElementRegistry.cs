@@ -22,7 +22,11 @@ public sealed class LevelElementRegistry
         .Add(new InteractivePlatformBuilder())
         .Add(new GearPlatformBuilder())
         .Add(new EndZoneBuilder())
-        .Add(new FemaleBuilder());
+        .Add(new FemaleBuilder())
+        .Add(new CollectibleBuilder())
+        .Add(new CollectibleSignBuilder())
+        .Add(new NPCBuilder())
+        .Add(new ALTF4TriggerBuilder());
 
     public LevelElementRegistry Add(ILevelElementBuilder builder)
     {

@@ -36,6 +36,9 @@ public sealed class LevelElementSite
     public Assets? Assets { get; }
     public AudioClips? Clips { get; }
     public SaveLabelClaims Claims { get; } = new();
+
+    /// <summary>The talking characters' numbers, checked for gaps once the map is built.</summary>
+    public NpcIdCheck NpcIds { get; } = new();
     public IReadOnlyList<IFollowsExitFade> ExitFadeFollowers => _exitFadeFollowers;
 
     /// <summary>The tower's level areas, in map units (the map's bottom-left at 0, 0).</summary>

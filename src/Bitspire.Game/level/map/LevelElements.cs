@@ -30,7 +30,7 @@ public static class LevelElements
                 log.Warning($"tower map: {element.Label} in layer '{layer.Name}' is of no known class; left out");
                 continue;
             }
-            if (source.Rotation != 0f)
+            if (source.Rotation != 0f && !builder.Turns)
                 log.Warning($"tower map: {element.Label} is turned by {source.Rotation} degrees; elements are placed upright");
             SceneObject? built;
             try { built = builder.Build(element, site); }
@@ -43,6 +43,7 @@ public static class LevelElements
             if (built is not null) site.Remember(element, built);
         }
         site.RunLater();
+        site.NpcIds.ReportGaps(log);
         log.Info($"tower map: {site.Claims.Count} saved elements, {site.Claims.Clashes.Count} save-key clashes");
         return site;
     }

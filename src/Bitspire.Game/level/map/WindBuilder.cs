@@ -58,7 +58,7 @@ public sealed class WindBuilder : ILevelElementBuilder
         // A particle leaves along its emitter's up direction: turned a quarter, up points sideways.
         emitter.Transform.LocalRotation = towardLeft ? 90f : -90f;
         var fx = emitter.AddComponent<ParticleEffect>();
-        fx.Sprite = site.Assets?.Sprite(ForceFieldLook.Sheet, "Wind_Streak");
+        if (site.Assets is { } assets) fx.Frames = assets.Animation("fx", "FX_Wind").Frames;
         fx.PlayOnCreate = false;
         fx.Loop = true;
         fx.Speed = 9f;
@@ -69,7 +69,7 @@ public sealed class WindBuilder : ILevelElementBuilder
         fx.LifetimeVariation = 0.2f;
         fx.EmissionRate = 6f * size.Y;
         fx.Capacity = 256;
-        fx.StartSize = 0.125f;
+        fx.StartSize = 0.25f;
         fx.StartColor = new Color(0.85f, 0.97f, 1f, 0.85f);
         fx.ColorOverLifetime = Gradient.Between(Color.White, Color.White.WithAlpha(0f));
         fx.Order = ForceFieldLook.StreamOrder;
