@@ -58,6 +58,7 @@ public class MenuSoundTests
         Assert.Equal(["uiMove"], After(game, () => game.Tap(Key.DownArrow)));
         Assert.Empty(After(game, () => game.Tap(Key.DownArrow))); // nothing further down: the selection stays
 
+        game.Frames(70); // the track has faded in
         Assert.Equal(["uiSubmit"], After(game, () =>
         {
             game.Click(menu.newGameButton!.Box.Center);
@@ -67,8 +68,16 @@ public class MenuSoundTests
         var tail = game.Scene.Find("Menu Sound Tail");
         Assert.NotNull(tail);
         Assert.True(tail.GetComponent<AudioSource>()!.IsPlaying, "the click's sound was cut by the load");
+        // The title track goes along and fades out instead of stopping dead.
+        var music = game.Scene.Find("Menu Music")?.GetComponent<AudioSource>();
+        Assert.NotNull(music);
+        Assert.True(music.IsPlaying);
+        var fading = music.Volume;
+        game.Frames(5);
+        Assert.InRange(music.Volume, 0.001f, fading - 0.01f);
         game.Frames(120);
         Assert.Null(game.Scene.Find("Menu Sound Tail"));
+        Assert.Null(game.Scene.Find("Menu Music"));
     }
 
     [Fact]
