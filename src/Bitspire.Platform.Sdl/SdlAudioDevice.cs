@@ -32,6 +32,7 @@ public sealed unsafe partial class SdlAudioDevice : IAudioDevice
     private readonly Dictionary<int, SdlVoice> _voices = new();
     private readonly Stack<SdlVoice> _spare = new();
     private readonly List<nint> _draining = new(); // stopped streams playing out their fade
+    private readonly HashSet<AudioClip> _unplayable = new(ReferenceEqualityComparer.Instance);
     private float[] _scratch = Array.Empty<float>();
     private readonly Log _log;
     private readonly SDL_AudioDeviceID _device;
@@ -92,12 +93,15 @@ public sealed unsafe partial class SdlAudioDevice : IAudioDevice
         IAudioStreamReader? reader = null;
         if (clip.Stream is { } encoded)
         {
+            if (_unplayable.Contains(clip)) return 0;
             try
             {
                 reader = encoded.Open();
             }
             catch (Exception e)
             {
+                // Said once: the music asks again at every rest.
+                _unplayable.Add(clip);
                 _log.Warning($"audio: '{clip.Name}' cannot be streamed ({e.Message}); it plays as silence");
                 return 0;
             }

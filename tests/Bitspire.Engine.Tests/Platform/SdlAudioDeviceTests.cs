@@ -90,10 +90,27 @@ public sealed class SdlAudioDeviceTests
         Assert.InRange(device.GetTime(loop), 0, 0.25);
         device.Seek(loop, 0.2);
         device.SetPaused(loop, true);
-        Assert.Equal(0.2, device.GetTime(loop), 2);
+        // The device may have played a buffer between the two calls.
+        Assert.InRange(device.GetTime(loop), 0.2, 0.24);
         device.SetPaused(loop, false);
         device.Update(0.01);
         Assert.False(device.IsFinished(loop));
         Assert.DoesNotContain(log.Lines, l => l.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void A_streamed_clip_whose_decoder_cannot_start_is_silent_and_said_once()
+    {
+        var bytes = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Audio", "Fixtures", "tone.ogg"));
+        // The second page (bytes 58..3693) holds the comment and setup headers: damage its first byte and
+        // seal the page again, so the page walk passes it and only the decoder finds it unusable.
+        bytes[100] ^= 0xFF;
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(58 + 22), OggCrc.Compute(bytes.AsSpan(58, 3693 - 58)));
+        var clip = OggDecoder.Stream("damaged", bytes, out _);
+        var log = new RecordingLogSink();
+        using var device = SdlAudioDevice.Open(new Log(log));
+        Assert.Equal(0, device.Play(clip, 0, loop: true, gain: 1f));
+        Assert.Equal(0, device.Play(clip, 0, loop: true, gain: 1f));
+        Assert.Single(log.Lines, l => l.Message.Contains("'damaged' cannot be streamed"));
     }
 }
