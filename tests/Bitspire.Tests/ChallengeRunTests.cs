@@ -10,6 +10,7 @@ namespace Bitspire.Tests;
 /// written for it: a MegaByte send-back, a GigaByte game over that gives up the saved run, and a run
 /// finished at the top that plays the whole ending and keeps its best time.
 /// </summary>
+[Collection(SaveStoreUsers.Name)]
 public sealed class ChallengeRunTests : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);

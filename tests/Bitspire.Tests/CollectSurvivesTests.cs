@@ -10,6 +10,7 @@ namespace Bitspire.Tests;
 /// The real game as a process: the robot picks up a collectible, the process is killed outright
 /// (SIGKILL, no chance to save) right after, and the restarted run has it gone and counted.
 /// </summary>
+[Collection(SaveStoreUsers.Name)]
 public sealed class CollectSurvivesTests : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
