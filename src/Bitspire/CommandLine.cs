@@ -11,6 +11,7 @@ namespace Bitspire;
 /// <item>--realtime: a headless run keeps to the wall clock (60 frames a second) instead of running flat out.</item>
 /// <item>--sdl-audio: a headless run plays its sound through SDL's audio device (SDL_AUDIO_DRIVER=disk records it).</item>
 /// <item>--no-vsync: a window presents as fast as it can, uncapped, and logs its frame rate at the end (for measuring).</item>
+/// <item>--layout phone|desktop: the menus' layout instead of the platform's own (to look at the other one).</item>
 /// <item>--report: print the robot's state when the scene has loaded and when the run ends.</item>
 /// </list>
 /// The save's directory can be moved with the environment variable BITSPIRE_DATA_DIR.
@@ -29,6 +30,7 @@ internal sealed record CommandLine
     public bool NoVSync { get; init; }
     public (int Width, int Height)? WindowSize { get; init; }
     public bool WholeNumberScaling { get; init; }
+    public Game.Menus.MenuLayout? Layout { get; init; }
     public List<string> Problems { get; } = new();
 
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -85,6 +87,13 @@ internal sealed record CommandLine
                     if (size is null) break;
                     if (ParseSize(size) is { } parsed) result = result with { WindowSize = parsed };
                     else result.Problems.Add($"--window-size takes WIDTHxHEIGHT in pixels (16 to 16384 each), not '{size}'; ignored");
+                    break;
+                case "--layout":
+                    var layout = Value();
+                    if (layout is null) break;
+                    if (layout == "phone") result = result with { Layout = Game.Menus.MenuLayout.Phone };
+                    else if (layout == "desktop") result = result with { Layout = Game.Menus.MenuLayout.Desktop };
+                    else result.Problems.Add($"--layout takes phone or desktop, not '{layout}'; ignored");
                     break;
                 case "--screenshot":
                     var file = Value();

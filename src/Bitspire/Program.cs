@@ -32,6 +32,7 @@ public static class Program
         foreach (var problem in options.Problems) log.Warning(problem);
 
         var engine = new EngineContext(log);
+        if (options.Layout is { } layout) engine.Services.Set(new Game.Menus.MenuLayoutChoice(layout));
         ContentSetup.Install(engine, DirectoryAssetFiles.BesideProgram(log), fontInBackground: !options.Headless);
         GameScenes.Register(engine);
         RenderTestScene.Register(engine);
@@ -128,6 +129,9 @@ public static class Program
             // The player's choice from the options holds unless the command line asks for whole numbers.
             if (!options.WholeNumberScaling && engine.Services.TryGet<Engine.Platform.Storage.ISettingsStore>() is { } settings)
                 engine.Services.Get<Screen>().Scaling = Game.Menus.PixelScalingSetting.Read(settings, engine.Log);
+            // The window as the player left it, unless this run asks for a window.
+            if (!options.Windowed && engine.Services.TryGet<Engine.Platform.Storage.ISettingsStore>() is { } kept && engine.Services.TryGet<IDisplay>() is { } display)
+                Game.Menus.ScreenSetting.Restore(kept, display, engine.Log);
             GameControls.Install(engine);
             if (scripted is not null) InputScript.Load(options.InputScript!, scripted, engine).Install(engine);
             StartScene(engine, start);

@@ -25,6 +25,7 @@ public static class FuzzRun
         var started = new long[threads];
         var finished = new int[threads];
         var done = 0;
+        var stop = false;
         var clock = Stopwatch.StartNew();
 
         var workers = new Thread[threads];
@@ -34,7 +35,7 @@ public static class FuzzRun
             current[worker] = -1;
             workers[w] = new Thread(() =>
             {
-                for (var i = worker; i < settings.Cases; i += threads)
+                for (var i = worker; i < settings.Cases && !Volatile.Read(ref stop); i += threads)
                 {
                     var input = Input(files, kind, settings.Seed, i);
                     Volatile.Write(ref started[worker], Stopwatch.GetTimestamp());
@@ -65,8 +66,10 @@ public static class FuzzRun
                 var at = Volatile.Read(ref current[w]);
                 if (at < 0 || Volatile.Read(ref finished[w]) > at || !workers[w].IsAlive) continue;
                 if (Stopwatch.GetElapsedTime(Volatile.Read(ref started[w])) <= settings.CaseLimit) continue;
-                // A stuck thread cannot be stopped; it is a background thread and dies with the run.
+                // A stuck thread cannot be stopped; it is a background thread and dies with the run. The
+                // others, and it should it come back, start no further case.
                 hung = true;
+                Volatile.Write(ref stop, true);
                 Record(faults, $"did not return within {settings.CaseLimit.TotalSeconds:0} s", at, Input(files, kind, settings.Seed, at), name, settings);
             }
         }

@@ -40,6 +40,9 @@ public sealed class AudioSystem : IEngineSystem, IDisposable
 
     public IAudioDevice Device { get; }
 
+    /// <summary>The group a source without its own output plays into (the effects bus, say); none by default.</summary>
+    public AudioMixerGroup? DefaultOutput { get; set; }
+
     /// <summary>Voices playing or paused, main clips and one-shots together.</summary>
     public int VoiceCount => _voices.Count;
 
@@ -144,7 +147,7 @@ public sealed class AudioSystem : IEngineSystem, IDisposable
     private float GainOf(AudioSource source, float scale)
     {
         var gain = Math.Clamp(source.Volume, 0f, 1f) * scale;
-        if (source.Output is { } group) gain *= group.Gain;
+        if ((source.Output ?? DefaultOutput) is { } group) gain *= group.Gain;
         if (source.MaxDistance > 0 && Listener is { } listener)
         {
             // Linear fall-off: full at the listener, silent at the source's range.

@@ -173,6 +173,7 @@ public sealed partial class InputManager : IPauseScreens
         optionsEventSystem?.SceneObject.SetActive(true);
         pauseCanvas?.SetActive(false);
         pauseEventSystem?.SceneObject.SetActive(false);
+        optionsCanvas?.GetComponent<OptionsMenuManager>()?.UpdateOptions();
         SyncMenuFlags();
     }
 

@@ -33,7 +33,7 @@ public static class MenuAudioBuilder
     public static MenuMusic Music(Scene scene)
     {
         var obj = scene.CreateObject("Menu Music");
-        obj.AddComponent<AudioSource>();
+        obj.AddComponent<AudioSource>().Output = Presentation.GameMixer.Of(scene.Engine).Music;
         var music = obj.AddComponent<MenuMusic>();
         music.volume = GameSceneValues.MusicVolume;
         if (scene.Engine.Services.TryGet<AudioClips>() is { } clips) music.track = clips.Clip(MenuTrack);

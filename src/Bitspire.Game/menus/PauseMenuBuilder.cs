@@ -23,7 +23,7 @@ public sealed record PauseMenu(
     Button Resume,
     Button Options,
     Button Exit,
-    Dropdown ScreenMode);
+    OptionsMenuManager OptionsMenu);
 
 /// <summary>
 /// Builds the game scene's menus: the pause menu (desktop and phone buttons), the options screen behind
@@ -45,12 +45,11 @@ public static class PauseMenuBuilder
 
         var defaultEvents = ui.EventSystem("Default Events");
         var pauseEvents = ui.EventSystem("Pause Events", enabled: false);
-        var optionsEvents = ui.EventSystem("Options Events", enabled: false);
 
         var pause = BuildPauseCanvas(ui, input, out var desktop, out var mobile, out var pauseTimer);
-        var options = BuildOptionsCanvas(ui, input, out var screenMode);
+        var optionsScreen = OptionsMenuBuilder.Build(ui, MenuLayoutChoice.Of(scene.Engine), input.MenuBackLogic, handlesBack: false);
+        var (options, optionsEvents) = (optionsScreen.Canvas, optionsScreen.Events);
         pauseEvents.firstSelected = mobile[0];
-        optionsEvents.firstSelected = screenMode;
 
         var touchCanvas = ui.Canvas("Touch Pause Canvas", sortOrder: 15);
         var touchPause = ui.Button(touchCanvas.SceneObject, "Touch Pause Button", "II", AnchorPreset.TopRight, new Vector2(-6, -6), new Vector2(22, 18), input.TouchPauseButton);
@@ -88,7 +87,7 @@ public static class PauseMenuBuilder
             (music.pauseCanvas, music.optionsCanvas, music.otherOptionsCanvas) = (pause, options, options);
 
         return new PauseMenu(pause, options, touchPause.SceneObject, pauseFade, gameOverFade, defaultEvents, pauseEvents, optionsEvents,
-            mobile[0], mobile[1], mobile[2], screenMode);
+            mobile[0], mobile[1], mobile[2], optionsScreen.Manager);
     }
 
     /// <summary>
@@ -129,27 +128,6 @@ public static class PauseMenuBuilder
             // Thumb-sized: the layout every device uses.
             mobile[i] = ui.Button(panel, labels[i] + " Mobile Button", labels[i], AnchorPreset.Top, new Vector2(0, -40 - i * 36), new Vector2(150, 28), clicks[i]);
         }
-        canvas.SetActive(false);
-        return canvas;
-    }
-
-    private static SceneObject BuildOptionsCanvas(UiBuilder ui, InputManager input, out Dropdown screenMode)
-    {
-        var optionsCanvas = ui.Canvas("Options Canvas", sortOrder: 20);
-        optionsCanvas.transitionSeconds = MenuTransitionSeconds;
-        var canvas = optionsCanvas.SceneObject;
-        Backdrop(ui, canvas);
-        var panel = ui.Panel(canvas, "Options Panel", AnchorPreset.Center, Vector2.Zero, new Vector2(240, 160)).SceneObject;
-        ui.Text(panel, "Title", "Options", AnchorPreset.StretchHorizontalTop, new Vector2(0, -8), new Vector2(-12, 9), color: ui.Skin.titleColor);
-        ui.Text(panel, "Screen Label", "Screen", AnchorPreset.TopLeft, new Vector2(12, -34), new Vector2(60, 14), UiTextAlign.Left);
-        screenMode = ui.Dropdown(panel, "Screen Mode", AnchorPreset.TopRight, new Vector2(-12, -34), new Vector2(140, 14), OptionsPlaceholder.ModeNames);
-        ui.Text(panel, "Pixels Label", "Pixels", AnchorPreset.TopLeft, new Vector2(12, -54), new Vector2(60, 14), UiTextAlign.Left);
-        var pixels = ui.Dropdown(panel, "Pixel Scaling", AnchorPreset.TopRight, new Vector2(-12, -54), new Vector2(140, 14), PixelScalingSetting.Names);
-        ui.Text(panel, "Note", "Volumes and sensitivities come soon.", AnchorPreset.StretchHorizontalTop, new Vector2(0, -82), new Vector2(-16, 9), color: ui.Skin.textDimColor);
-        ui.Button(panel, "Back Button", "Back", AnchorPreset.Bottom, new Vector2(0, 12), new Vector2(110, 20), input.MenuBackLogic);
-        var placeholder = canvas.AddComponent<OptionsPlaceholder>();
-        placeholder.screenMode = screenMode;
-        placeholder.pixelScaling = pixels;
         canvas.SetActive(false);
         return canvas;
     }

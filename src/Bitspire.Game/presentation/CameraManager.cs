@@ -109,8 +109,11 @@ public sealed partial class CameraManager : Behaviour
 
         targetPos = Transform.Position;
         var settings = Engine.Services.TryGet<ISettingsStore>();
-        camMoveSens = settings?.GetFloat("CamMove", 1f) ?? 1f;
-        camMoveTouchSens = settings?.GetFloat("CamMoveTouch", 1f) ?? 1f;
+        if (settings is not null)
+        {
+            camMoveSens = Menus.OptionValues.CamSensitivity(settings, Persistence.SettingsKeys.CamMove, Engine.Log);
+            camMoveTouchSens = Menus.OptionValues.CamSensitivity(settings, Persistence.SettingsKeys.CamMoveTouch, Engine.Log);
+        }
         UpdateEdgeColliders();
     }
 

@@ -123,6 +123,7 @@ public static class GameSceneSetup
         camera.AddComponent<AudioListener>();
         var music = camera.AddComponent<AudioSource>();
         music.Volume = V.MusicVolume;
+        music.Output = GameMixer.Of(scene.Engine).Music;
         var audio = camera.AddComponent<AudioManager>();
         audio.fadeInDuration = V.MusicFadeIn;
         audio.fadeOutDuration = V.MusicFadeOut;

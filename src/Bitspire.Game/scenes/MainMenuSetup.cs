@@ -1,4 +1,3 @@
-using Bitspire.Engine.Platform.Storage;
 using Bitspire.Engine.Core;
 using Bitspire.Game.Persistence;
 
@@ -13,7 +12,6 @@ public static class MainMenuSetup
     public static void Build(Scene scene)
     {
         scene.CreateObject("Data Manager").AddComponent<DataManager>();
-        if (scene.Engine.Services.TryGet<ISettingsStore>() is { } settings) Menus.OptionDefaults.WriteMissing(settings);
         Menus.MainMenuBuilder.Build(scene);
         Presentation.SaveProblemNotice.Build(scene);
     }

@@ -161,6 +161,25 @@ public class NPCTests
     }
 
     [Fact]
+    public void A_fall_during_a_visit_types_the_roast_from_its_start_instead_of_from_where_the_line_had_got_to()
+    {
+        using var rig = new ElementRig();
+        var npc = Character(rig, "A long, long normal line that is not over yet.", roast: "Short.");
+        npc.hasMet = true;
+        npc.checkForFall = true;
+        npc.showText = true;
+        rig.Robot.Frames(40);
+        Assert.True(npc.Shown > "Short.".Length);
+
+        npc.roastMode = true;
+        rig.Robot.Frames(1);
+        Assert.InRange(npc.Shown, 0, 1);
+        Ticks(rig, npc);
+        Assert.Equal("Short.", npc.Line);
+        Assert.True(SaveStore.GetBool("NPC0Roasted"));
+    }
+
+    [Fact]
     public void Its_watch_is_kept_across_a_restart_and_a_new_run_forgets_it()
     {
         using var rig = new ElementRig().Continued();

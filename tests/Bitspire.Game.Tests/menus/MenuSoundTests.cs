@@ -47,28 +47,22 @@ public class MenuSoundTests
     }
 
     [Fact]
-    public void Title_menu_moves_and_choices_sound_and_the_choice_rings_on_into_the_run()
+    public void Title_menu_moves_and_choices_sound_and_the_menu_track_fades_as_the_run_loads()
     {
         // A run under way, so Continue is offered and selected first.
         using var game = SavedRun.With(() => SaveStore.SetInt("CurrentLevel", 4));
-        game.Engine.Scenes.LoadScene(GameScenes.MainMenuScene);
-        game.Frames(2);
-        var menu = game.Scene.FindLive<RunStartMenu>()!;
+        var menu = game.OpenMainMenu();
+        game.Frames(60);
 
         Assert.Equal(["uiMove"], After(game, () => game.Tap(Key.DownArrow)));
-        Assert.Empty(After(game, () => game.Tap(Key.DownArrow))); // nothing further down: the selection stays
+        Assert.Equal(["uiMove"], After(game, () => game.Tap(Key.UpArrow))); // back on Continue
+        Assert.Empty(After(game, () => game.Tap(Key.UpArrow))); // nothing further up: the selection stays
 
-        Assert.Equal(["uiSubmit"], After(game, () =>
-        {
-            game.Click(menu.newGameButton!.Box.Center);
-            game.Frames(1);
-        }));
+        Assert.Equal(["uiSubmit"], After(game, () => game.ClickOn(menu.continueButton!)));
+        var music = game.Scene.Find("Menu Music")!.GetComponent<AudioSource>()!;
+        game.Host.RunUntil(() => game.Scene.Index != GameScenes.MainMenuScene, 120);
         Assert.Equal(GameScenes.GameScene, game.Scene.Index);
-        var tail = game.Scene.Find("Menu Sound Tail");
-        Assert.NotNull(tail);
-        Assert.True(tail.GetComponent<AudioSource>()!.IsPlaying, "the click's sound was cut by the load");
-        game.Frames(120);
-        Assert.Null(game.Scene.Find("Menu Sound Tail"));
+        Assert.InRange(music.Volume, 0f, GameSceneValues.MusicVolume / 2);
     }
 
     [Fact]

@@ -15,11 +15,11 @@ namespace Bitspire.Game.Tests.Menus;
 [Collection(Bitspire.Game.Tests.Persistence.SharedSaveStore.Name)]
 public class TitleScreenTests
 {
-    private static RunStartMenu OpenMenu(GameTestHost game)
+    private static MainMenuManager OpenMenu(GameTestHost game)
     {
         game.Engine.Scenes.LoadScene(GameScenes.MainMenuScene);
         game.Frames(2);
-        return game.Scene.FindLive<RunStartMenu>()!;
+        return game.Scene.FindLive<MainMenuManager>()!;
     }
 
     public enum Device { Keyboard, PlayStationPad, Touch }
@@ -72,30 +72,32 @@ public class TitleScreenTests
     private static UiBox Box(Engine.Core.Component c) => c.SceneObject.GetComponent<UiRect>()!.Box;
 
     [Fact]
-    public void Keys_move_the_focus_between_the_two_buttons_and_enter_presses_the_focused_one()
+    public void Keys_move_the_focus_along_the_buttons_and_enter_presses_the_focused_one()
     {
         using var game = SavedRun.With(() => SaveStore.SetInt("CurrentLevel", 4));
         var menu = OpenMenu(game);
-        var events = menu.events!;
+        var events = menu.eventSystem!;
         Assert.Same(menu.continueButton, events.Selected);
 
         game.Tap(Key.DownArrow);
         Assert.Same(menu.newGameButton, events.Selected);
-        game.Tap(Key.DownArrow);
-        Assert.Same(menu.newGameButton, events.Selected);
+        game.Tap(Key.UpArrow);
+        Assert.Same(menu.continueButton, events.Selected);
         game.Tap(Key.UpArrow);
         Assert.Same(menu.continueButton, events.Selected);
         Assert.True(events.FocusVisible);
 
         game.Tap(Key.DownArrow);
         game.Tap(Key.Enter);
-        game.Frames(1);
-        Assert.Equal(GameScenes.GameScene, game.Scene.Index);
-        Assert.Equal(0, SaveStore.GetInt("CurrentLevel", -1));
+        Assert.True(menu.gameModeCanvas!.ActiveSelf, "New Game did not open the mode select");
+        Assert.Same(menu.kbModeButton, events.Selected);
+        game.Tap(Key.Escape);
+        Assert.True(menu.canvas!.ActiveSelf, "back did not return to the main panel");
+        Assert.Equal(4, SaveStore.GetInt("CurrentLevel", -1));
     }
 
     [Fact]
-    public void A_tap_on_new_game_starts_a_run_while_the_screen_still_fades_in()
+    public void A_tap_on_new_game_works_while_the_screen_still_fades_in()
     {
         using var game = SavedRun.With(() => SaveStore.SetInt("CurrentLevel", 4));
         var menu = OpenMenu(game);
@@ -104,8 +106,8 @@ public class TitleScreenTests
         game.Frames(1);
         game.Input.Touch(0, TouchPhase.Ended, at);
         game.Frames(2);
-        Assert.Equal(GameScenes.GameScene, game.Scene.Index);
-        Assert.Equal(0, SaveStore.GetInt("CurrentLevel", -1));
+        Assert.True(menu.fadeScreen!.Alpha > 0, "the fade was over before the tap");
+        Assert.True(menu.gameModeCanvas!.ActiveSelf);
     }
 
     [Fact]

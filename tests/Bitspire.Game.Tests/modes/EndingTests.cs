@@ -76,7 +76,7 @@ public class EndingTests
         Assert.Equal(clock, SaveKeys.LevelTimer.Get());
         Assert.Equal(clock, SaveKeys.BestTimeMB.Get());
         Assert.Equal(10, SaveKeys.CurrentLevel.Get());
-        Assert.False(RunStartMenu.CanContinue);
+        Assert.False(MainMenuManager.SavedRunExists);
         Assert.False(game.Scene.FindLive<PositionLimiter>() is { } box && box.SceneObject.ActiveInHierarchy, "the red box stayed on");
 
         // The camera glides towards the point between them while the robot waits, kept inside the tower.

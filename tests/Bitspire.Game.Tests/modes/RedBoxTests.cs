@@ -104,7 +104,7 @@ public class RedBoxTests
             game.Frames(3);
 
             Assert.Equal(0, SaveKeys.CurrentLevel.Get());
-            Assert.False(RunStartMenu.CanContinue);
+            Assert.False(MainMenuManager.SavedRunExists);
             Assert.Equal(1, game.PlayedCount("gameOver"));
             var music = game.Camera.GetComponent<AudioSource>()!;
             Assert.False(music.IsPlaying);

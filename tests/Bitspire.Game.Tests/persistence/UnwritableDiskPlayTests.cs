@@ -64,8 +64,8 @@ public class UnwritableDiskPlayTests
         Assert.Contains(disk == "full" ? "disk is full" : "read-only", notice.cause!.text);
         Assert.Contains("/memory/Bitspire", notice.where!.text);
 
-        var menu = game.Scene.FindLive<RunStartMenu>()!;
-        game.Click(menu.newGameButton!.Box.Center);
+        var menu = game.Scene.FindLive<MainMenuManager>()!;
+        game.StartNewGame(menu);
         game.Frames(90);
         Assert.Equal(GameScenes.GameScene, game.Scene.Index);
         Assert.False(game.Scene.FindLive<SaveProblemNotice>()!.Showing, "the player was told a second time");

@@ -12,6 +12,7 @@ public static class HeadlessServices
         engine.Services.Set<IClipboard>(new HeadlessClipboard());
         engine.Services.Set<ILinks>(new HeadlessLinks(engine.Log));
         engine.Services.Set<IHaptics>(new HeadlessHaptics());
+        engine.Services.Set<IMouseCursor>(new HeadlessMouseCursor());
         engine.Services.Set(appInfo);
     }
 }
