@@ -102,12 +102,16 @@ public sealed class BlackHoleLogic : Behaviour, IFollowsExitFade
             return;
         }
         shotTimer += Time.PhysicsStep;
-        if (playerRB.Velocity.Length() >= maxVel) return;
+        var speed = playerRB.Velocity.Length();
+        if (speed >= maxVel) return;
 
         var toward = centre - at;
         var u = toward.LengthSquared() > 0f ? Vector3.Normalize(toward) : Vector3.Zero;
         var pull = gForce * Gravitation / (r * r) * Math.Clamp(shotTimer, 0f, 1f);
-        playerRB.AddForce(new Vector2(u.X, u.Y) * pull);
+        // Near the inner radius one step's pull can be huge; it never takes the robot past maxVel, so
+        // a strong hole cannot fling the robot through the tower.
+        var most = (maxVel - speed) * playerRB.Mass / Time.PhysicsStep;
+        playerRB.AddForce(new Vector2(u.X, u.Y) * MathF.Min(pull, most));
     }
 
     protected override void OnDisabled() => Save();

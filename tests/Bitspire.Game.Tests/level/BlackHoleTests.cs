@@ -107,4 +107,23 @@ public class BlackHoleTests
         rig.Robot.Frames(1);
         Assert.Equal(usedMin, hole.Transform.GetChild(0).LocalScale.X);
     }
+
+    [Theory]
+    [InlineData(0.6f)]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    public void Even_a_strong_pull_near_the_core_never_speeds_the_robot_past_max_vel(float distance)
+    {
+        using var rig = new ElementRig().Continued();
+        SaveStore.SetFloat(Label, 1f);
+        var hole = Hole(rig, gForce: "400", maxVel: "10");
+        Fly(rig, new Vector2(-distance, 0f));
+        for (var frame = 0; frame < 6; frame++)
+        {
+            rig.Robot.Frames(1);
+            // Gravity of the frame's two steps may come on top of the pull.
+            Assert.InRange(rig.Robot.Body.Velocity.Length(), 0f, 10.6f);
+        }
+        Assert.True(hole.shotTimer > 0f || Vector2.Distance(rig.Robot.Position, Centre) <= hole.shotDist);
+    }
 }

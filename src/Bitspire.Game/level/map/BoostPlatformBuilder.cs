@@ -25,7 +25,7 @@ public sealed class BoostPlatformBuilder : ILevelElementBuilder
         site.Sprite(obj, ForceFieldLook.Sheet, "Boost_Pad", size, ForceFieldLook.PadOrder, DrawMode.Tiled);
 
         var pad = obj.AddComponent<BoostPlatform>();
-        pad.launchSpeed = element.Float("launchSpeed", 3f, 0.01f, 20f);
+        pad.launchSpeed = element.Float("launchSpeed", 3f, 0.01f, 6f);
 
         var audio = obj.AddComponent<AudioSource>();
         audio.Clip = site.Clip(ForceFieldLook.BoostClip);

@@ -25,7 +25,7 @@ public sealed class WindBuilder : ILevelElementBuilder
         LevelElementSite.Box(obj, element.Size, trigger: true);
 
         var wind = obj.AddComponent<WindLogic>();
-        wind.windForce = element.Float("windForce", 25f, 0f, 500f);
+        wind.windForce = element.Float("windForce", 25f, 0f, 200f);
         // A blow of no length would flip the wind every frame; a tenth of a second is the shortest gust.
         wind.windTime = element.Float("windTime", 2.5f, 0.1f, 3600f);
         wind.idleTime = element.Float("idleTime", 2f, 0f, 3600f);
