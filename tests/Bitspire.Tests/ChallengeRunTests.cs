@@ -81,7 +81,7 @@ public sealed class ChallengeRunTests : IDisposable
         WithSave(data, () =>
         {
             Assert.Equal(0, SaveKeys.CurrentLevel.Get());
-            Assert.False(RunStartMenu.CanContinue);
+            Assert.False(MainMenuManager.SavedRunExists);
         });
     }
 
