@@ -1,0 +1,3 @@
+namespace Bitspire.Online.Api.Contracts;
+
+public sealed record PlayerInfo(long AccountId, string DisplayName);

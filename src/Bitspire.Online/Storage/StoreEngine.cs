@@ -1,0 +1,7 @@
+namespace Bitspire.Online.Storage;
+
+public enum StoreEngine
+{
+    Sqlite,
+    Postgres,
+}

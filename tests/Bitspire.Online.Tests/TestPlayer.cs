@@ -1,0 +1,3 @@
+namespace Bitspire.Online.Tests;
+
+public sealed record TestPlayer(long Id, string DeviceSecret, string GamesToken, string Ticket);
