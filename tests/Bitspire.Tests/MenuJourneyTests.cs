@@ -43,7 +43,7 @@ public sealed class MenuJourneyTests : IDisposable
         float tuned;
         using (var game = new GameProcess(data, "--frames", "420", "--report", "--input-script", script))
         {
-            Assert.Equal("GameScene 1 sprites/robot_pink.png", game.WaitForLine("RUN started ", Patience));
+            Assert.Equal("GameScene 1 sprites/robot_pink.png", game.WaitForLine("SCENE started ", Patience));
             var before = Setting(game, "started", "MusicVolume");
             tuned = Setting(game, "tuned", "MusicVolume");
             Assert.True(tuned < before - 3f, $"the music went from {before} dB to {tuned} dB");
@@ -51,7 +51,7 @@ public sealed class MenuJourneyTests : IDisposable
         }
 
         using var again = new GameProcess(data, "--frames", "3", "--report");
-        Assert.StartsWith("MainMenuScene 1 ", again.WaitForLine("RUN loaded ", Patience));
+        Assert.StartsWith("MainMenuScene 1 ", again.WaitForLine("SCENE loaded ", Patience));
         Assert.Equal(tuned, Setting(again, "loaded", "MusicVolume"), 3);
         Assert.Equal(0, again.WaitForExit(Patience));
     }
