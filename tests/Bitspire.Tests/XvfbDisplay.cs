@@ -16,10 +16,13 @@ public sealed class XvfbDisplay : IDisposable
     /// <summary>The DISPLAY value, e.g. ":93".</summary>
     public string Name { get; }
 
+    private static readonly string? Binary = new[] { "/usr/bin/Xvfb", "/usr/local/bin/Xvfb" }.FirstOrDefault(File.Exists);
+
+    public static bool IsInstalled => Binary is not null;
+
     public static XvfbDisplay? TryStart()
     {
-        var xvfb = new[] { "/usr/bin/Xvfb", "/usr/local/bin/Xvfb" }.FirstOrDefault(File.Exists);
-        if (xvfb is null) return null;
+        if (Binary is not { } xvfb) return null;
         for (var number = 90 + Random.Shared.Next(200); number < 400; number++)
         {
             var socket = $"/tmp/.X11-unix/X{number}";
