@@ -9,8 +9,9 @@ namespace Bitspire;
 /// <summary>
 /// One line on standard output with the robot's place, speed and play state, for scripted runs that
 /// check a run from outside the process: "ROBOT label x y vx vy playReady launchReady", then one
-/// "PLATFORM label x y transition swap name" per moving platform of the scene, "COLLECTED label n" with the
-/// number of finds in the save, and "COLLECTIBLE label id x y" per collectible still in the scene.
+/// "PLATFORM label x y transition swap name" per moving platform of the scene, "RUN label gameOver
+/// gameEnd gameOverScreen endScreen" for the challenge modes and the ending, "COLLECTED label n" with
+/// the number of finds in the save, and "COLLECTIBLE label id x y" per collectible still in the scene.
 /// </summary>
 internal static class RobotReport
 {
@@ -34,6 +35,9 @@ internal static class RobotReport
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"PLATFORM {label} {at.X:R} {at.Y:R} {platform.transition:R} {platform.swap} {o.Name}"));
         }
+        var over = engine.Scene.Find("Game Over Canvas") is not null;
+        var end = engine.Scene.Find("End Screen Canvas") is not null;
+        Console.WriteLine($"RUN {label} {logic?.gameOver ?? false} {Bitspire.Game.Modes.GameEndLogic.gameEnd} {over} {end}");
         var found = 0;
         for (var id = 0; id < CollectibleLogic.Count; id++)
             if (Bitspire.Game.Persistence.SaveStore.IsOpen && Bitspire.Game.Persistence.SaveStore.GetBool(CollectibleLogic.SaveLabelOf(id))) found++;
