@@ -61,8 +61,8 @@ internal static class AviReader
         if (period < MinMicrosecondsPerFrame || period > MaxMicrosecondsPerFrame) return $"its frame period of {period} µs is not between {MinMicrosecondsPerFrame} and {MaxMicrosecondsPerFrame}";
         if (width is 0 || height is 0 || width > MaxSide || height > MaxSide) return $"its size {width}x{height} is not between 1x1 and {MaxSide}x{MaxSide}";
         if (claimedFrames is 0) return "it has no frames";
-        // Each frame takes a chunk header and a PNG signature at least: a count the list cannot hold is damage.
-        if (claimedFrames > (uint)(moviLength / (ChunkHeader + PngSignature.Length)))
+        // Each frame takes a chunk header at least: a count the list cannot hold is damage.
+        if (claimedFrames > (uint)(moviLength / ChunkHeader))
             return $"it claims {claimedFrames} frames, more than its {moviLength}-byte frame list can hold";
 
         var frames = (int)claimedFrames;
@@ -76,7 +76,15 @@ internal static class AviReader
             var id = movi.Slice(at, 4);
             var size = BinaryPrimitives.ReadUInt32LittleEndian(movi[(at + 4)..]);
             if (size > (uint)(movi.Length - at - ChunkHeader)) return $"its frame chunk at byte {moviAt + at} claims {size} bytes, more than the file holds";
-            if (id.SequenceEqual("00dc"u8))
+            if (id.SequenceEqual("00dc"u8) && size == 0)
+            {
+                // An empty frame chunk repeats the frame before it: held shots cost nothing.
+                if (found == 0) return "its first frame is empty";
+                offsets[found] = offsets[found - 1];
+                lengths[found] = lengths[found - 1];
+                found++;
+            }
+            else if (id.SequenceEqual("00dc"u8))
             {
                 var frame = movi.Slice(at + ChunkHeader, (int)size);
                 if (!frame.StartsWith(PngSignature)) return $"its frame {found} is not a PNG image";

@@ -37,8 +37,12 @@ public static class AviWriter
         w.Write("LIST"u8); var moviSizeAt = Reserve(w); w.Write("movi"u8);
         var moviStart = (int)output.Position - 4;
         var index = new List<(int Offset, int Size)>(pngFrames.Count);
-        foreach (var frame in pngFrames)
+        byte[]? previous = null;
+        foreach (var png in pngFrames)
         {
+            // A frame like the one before is written as an empty chunk, which repeats it.
+            var frame = previous is not null && png.AsSpan().SequenceEqual(previous) ? [] : png;
+            previous = png;
             index.Add(((int)output.Position - moviStart, frame.Length));
             w.Write("00dc"u8); w.Write(frame.Length); w.Write(frame);
             if ((frame.Length & 1) != 0) w.Write((byte)0);

@@ -30,6 +30,17 @@ public class AviReaderTests
         }
     }
 
+    [Fact]
+    public void A_repeated_frame_is_stored_once_and_read_as_the_frame_before()
+    {
+        var same = TestClips.Frame(7);
+        var avi = TestClips.Avi(4, frame: i => i is 1 or 2 ? same : TestClips.Frame(i));
+        Assert.True(avi.Length < TestClips.Avi(4).Length - same.Length);
+        var video = AviFile.Parse(avi, out _)!;
+        Assert.Equal(video.Frame(1), video.Frame(2));
+        Assert.NotEqual(video.Frame(0), video.Frame(1));
+    }
+
     public static TheoryData<string, string> Damaged()
     {
         return new()
