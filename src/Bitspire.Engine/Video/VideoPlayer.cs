@@ -61,7 +61,7 @@ public sealed class VideoPlayer : Behaviour
             Fail("no clip is set");
             return;
         }
-        var files = Engine.Services.TryGet<IAssetFiles>();
+        var files = Engine.Services.TryGet<IAssetFiles>() ?? Engine.Services.TryGet<Assets>()?.Files;
         var bytes = files?.Read(Clip.Path);
         if (bytes is null)
         {
@@ -168,7 +168,11 @@ public sealed class VideoPlayer : Behaviour
         _queue = null;
     }
 
-    protected internal override void OnDestroyed()
+    protected internal override void OnDestroyed() => StopDecoding();
+
+    protected internal override void OnQuit() => StopDecoding();
+
+    private void StopDecoding()
     {
         _queue?.Dispose();
         _queue = null;

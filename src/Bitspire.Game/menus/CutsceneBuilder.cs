@@ -17,14 +17,15 @@ public static class CutsceneBuilder
 {
     public const string Intro = "video/intro.avi";
     public const string AltIntro = "video/intro_alt.avi";
-    public const string IntroSound = "audio/music/intro.ogg";
-    public const string AltIntroSound = "audio/music/intro_alt.ogg";
+    public const string IntroSound = "video/intro.ogg";
+    public const string AltIntroSound = "video/intro_alt.ogg";
 
     public static CutsceneManager Build(Scene scene)
     {
         var ui = new UiBuilder(scene);
         var root = scene.CreateObject("Cutscene");
         root.AddComponent<PlayerInput>();
+        root.AddComponent<Services.AndroidManager>();
         var player = root.AddComponent<VideoPlayer>();
         var alt = Persistence.SaveKeys.SwitchPlayer.Get();
         player.Clip = new VideoClip(Intro);

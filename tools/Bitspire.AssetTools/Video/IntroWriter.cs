@@ -8,7 +8,7 @@ namespace Bitspire.AssetTools.Video;
 
 /// <summary>
 /// Writes the two intros, one per character, as PNG-frame AVIs under assets/video and their sound
-/// as Ogg under assets/audio/music. The first character's film has the classic robot as its hero.
+/// as Ogg beside them. The first character's film has the classic robot as its hero.
 /// </summary>
 public static class IntroWriter
 {
@@ -24,7 +24,7 @@ public static class IntroWriter
             File.WriteAllBytes(path, Encode(film));
             written.Add($"{name}.avi ({new FileInfo(path).Length / 1024} KiB)");
 
-            var ogg = Path.Combine(assetsDirectory, "audio", "music", name + ".ogg");
+            var ogg = Path.Combine(assetsDirectory, "video", name + ".ogg");
             if (OggEncoder.TryEncode(IntroSound.Render(alt), SongRenderer.SampleRate, ogg, alt ? 902 : 901, out var problem))
                 written.Add($"{name}.ogg ({new FileInfo(ogg).Length / 1024} KiB)");
             else errors.WriteLine($"video: {problem}; the intro sound was left as it was");
