@@ -10,15 +10,17 @@ namespace Bitspire.Tests;
 /// The real game as a process: the robot picks up a collectible, the process is killed outright
 /// (SIGKILL, no chance to save) right after, and the restarted run has it gone and counted.
 /// </summary>
+[Collection(SaveStoreUsers.Name)]
 public sealed class CollectSurvivesTests : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
     private readonly string _root = Directory.CreateTempSubdirectory("bitspire-collect-").FullName;
 
-    /// <summary>The collectibles a report lists, by id.</summary>
+    /// <summary>The collectibles a report lists, by id; read once the game has ended, so every line of the report is in.</summary>
     private static Dictionary<int, Vector2> Collectibles(GameProcess game, string label)
     {
         game.WaitForLine($"COLLECTED {label} ", Patience);
+        game.WaitForExit(Patience);
         var found = new Dictionary<int, Vector2>();
         foreach (var line in game.Output.Split('\n'))
         {

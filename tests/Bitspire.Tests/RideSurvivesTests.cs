@@ -11,6 +11,7 @@ namespace Bitspire.Tests;
 /// The real game as a process: the robot rides a moving platform, the process is stopped by SIGTERM
 /// mid-travel, and the continued run finds platform and robot where they were.
 /// </summary>
+[Collection(SaveStoreUsers.Name)]
 public sealed class RideSurvivesTests : IDisposable
 {
     private const string Lift = "Boot Lift";

@@ -9,6 +9,7 @@ namespace Bitspire.Tests;
 /// The real game as a process: a scripted launch, the process stopped mid-flight, then started again
 /// on the same save. Each test has its own data directory, never the player's.
 /// </summary>
+[Collection(SaveStoreUsers.Name)]
 public sealed class RunSurvivesTests : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);

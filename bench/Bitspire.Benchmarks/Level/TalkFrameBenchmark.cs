@@ -19,8 +19,8 @@ namespace Bitspire.Benchmarks.Level;
 /// Frames of the game scene in play with the tower's 8 collectibles, 10 talking characters (the
 /// tower's four and six more beside it) and the collectible manager writing its three texts every
 /// frame. With <see cref="Typing"/>, two of the characters type their lines over and over (a new visit
-/// as soon as a line is whole). The allocation column should read zero without typing; with it, what
-/// is left is what each typed character costs. Frames are drawn into the headless draw queue, so the
+/// as soon as a line is whole). The allocation column must read zero for both: a typed character only
+/// reveals one more glyph of the line already laid out. Frames are drawn into the headless draw queue, so the
 /// labels turn their typed characters into text as a window would.
 /// </summary>
 [MemoryDiagnoser]

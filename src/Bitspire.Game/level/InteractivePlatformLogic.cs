@@ -97,7 +97,7 @@ public sealed class InteractivePlatformLogic : Behaviour, IFollowsExitFade
         Transform.Rotation = desiredRot;
         if (oneRot && rotOverTime == 1) oneRotTracker = true;
         if (prompt is not null) prompt.Color = prompt.Color.WithAlpha(0f);
-        PlacePrompt();
+        PlacePrompt(always: true);
     }
 
     private void FindPlatforms(SceneObject obj)
@@ -183,11 +183,12 @@ public sealed class InteractivePlatformLogic : Behaviour, IFollowsExitFade
     }
 
     /// <summary>The prompt stays beside the gear and upright while the gear turns under it.</summary>
-    private void PlacePrompt()
+    private void PlacePrompt(bool always = false)
     {
         if (prompt is null) return;
         var t = prompt.Transform;
         var turn = Transform.Rotation;
+        if (!always && t.LocalRotation == -turn) return;
         t.LocalRotation = -turn;
         var (sin, cos) = MathF.SinCos(-turn * (MathF.PI / 180f));
         t.LocalPosition = new Vector3(promptOffset.X * cos - promptOffset.Y * sin, promptOffset.X * sin + promptOffset.Y * cos, 0f);

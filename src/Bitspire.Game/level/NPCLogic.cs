@@ -2,6 +2,7 @@ using Bitspire.Engine.Audio;
 using Bitspire.Engine.Core;
 using Bitspire.Engine.Physics;
 using Bitspire.Engine.Rendering;
+using Bitspire.Engine.Rendering.Text;
 using Bitspire.Game.Level.Map;
 using Bitspire.Game.Persistence;
 using Bitspire.Game.Player;
@@ -203,7 +204,22 @@ public sealed partial class NPCLogic : Behaviour, IFollowsExitFade
         if (count == shownCount && ReferenceEquals(line, shownLine)) return;
         shownLine = line;
         shownCount = count;
-        dialogueText?.SetText(line.AsSpan(0, count));
+        if (dialogueText is TextLabel label)
+        {
+            // The whole line is laid out once and revealed glyph by glyph: no text is made per character.
+            if (!ReferenceEquals(label.Text, line)) label.Text = line;
+            label.VisibleGlyphs = GlyphsIn(line.AsSpan(0, count));
+        }
+        else dialogueText?.SetText(line.AsSpan(0, count));
+    }
+
+    /// <summary>How many glyphs a plain line's first characters lay out as: spaces and breaks draw none.</summary>
+    public static int GlyphsIn(ReadOnlySpan<char> shown)
+    {
+        var glyphs = 0;
+        foreach (var c in shown)
+            if (c != ' ' && c != '\t' && !char.IsControl(c)) glyphs++;
+        return glyphs;
     }
 
     protected override void OnTriggerEnter(TriggerContact other)

@@ -52,7 +52,11 @@ public sealed partial class OptionsMenuManager : Behaviour, IOptionsMenu
 
     public bool DropdownExpanded() => (resolution?.expanded ?? false) || (screen?.expanded ?? false) || (pixelScaling?.expanded ?? false);
 
-    protected override void OnCreate() => Ready();
+    protected override void OnCreate()
+    {
+        Ready();
+        ListenForScheme();
+    }
 
     // The screen is built hidden, so it may be opened (and loaded) before its own creation hook has run.
     private bool ready;
@@ -75,12 +79,15 @@ public sealed partial class OptionsMenuManager : Behaviour, IOptionsMenu
         pixelScaling?.onValueChanged.AddListener(ChangeScaling);
         if (handlesBack) events?.cancelled.AddListener(GoBack);
         FillResolutions();
-        playerInput = Scene.FindLive<PlayerInput>();
-        if (playerInput is not null)
-        {
-            inputScheme = InputManager.ParseControlScheme(playerInput.CurrentControlScheme);
-            playerInput.ControlsChanged += ChangeScheme;
-        }
+    }
+
+    // The player input may not be live yet when the screen is built; it is looked for again on opening.
+    private void ListenForScheme()
+    {
+        if (playerInput is not null || Scene.FindLive<PlayerInput>() is not { } found) return;
+        playerInput = found;
+        inputScheme = InputManager.ParseControlScheme(found.CurrentControlScheme);
+        found.ControlsChanged += ChangeScheme;
     }
 
     protected override void OnDestroyed()
@@ -101,6 +108,7 @@ public sealed partial class OptionsMenuManager : Behaviour, IOptionsMenu
     public void UpdateOptions()
     {
         Ready();
+        ListenForScheme();
         cameraManager ??= Scene.FindLive<CameraManager>();
         if (mixer is not null)
         {

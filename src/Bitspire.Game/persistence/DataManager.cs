@@ -1,5 +1,6 @@
 using Bitspire.Engine.Core;
 using Bitspire.Engine.Platform.Storage;
+using Bitspire.Engine.Services;
 
 namespace Bitspire.Game.Persistence;
 
@@ -19,6 +20,9 @@ public sealed class DataManager : Behaviour
     /// The environment variable <see cref="SaveStoreConfig.ScrambleKeyVariable"/> wins over it.
     /// </summary>
     public string scrambleKey = "";
+
+    /// <summary>The game's store page, opened when the player chooses to rate it (an https link).</summary>
+    public string storePageLink = "https://bitspire.itch.io/bitspire";
 
     // The instance that persists. A scene that is loaded again brings its own DataManager; that one only
     // hands the store its configuration again and leaves the application-wide work to the first.
@@ -96,10 +100,8 @@ public sealed class DataManager : Behaviour
         string.IsNullOrEmpty(subfolder) ? dataDirectory : dataDirectory + "/" + subfolder;
 
     /// <summary>The review prompt's check, run once per application start on the first frame.</summary>
-    private void CheckReviewPrompt()
-    {
-        // The review prompt comes with its own behaviour later; this is where it is asked to run.
-    }
+    private void CheckReviewPrompt() =>
+        ReviewPrompt.Check(Engine.Services.TryGet<IDialogs>(), Engine.Services.TryGet<ILinks>(), Engine.Services.TryGet<IAppInfo>(), storePageLink, Engine.Log);
 
     private void FinalSave()
     {

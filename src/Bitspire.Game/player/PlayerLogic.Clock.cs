@@ -141,6 +141,7 @@ public sealed partial class PlayerLogic
     public const int FinishedLevel = 10;
 
     private bool newBest;
+    private bool finishRecorded;
 
     /// <summary>The finished run's time beat the mode's best time (or was its first finish).</summary>
     public bool NewBest => newBest;
@@ -149,8 +150,11 @@ public sealed partial class PlayerLogic
     {
         if (Modes.GameEndLogic.gameEnd)
         {
-            if (SaveKeys.LevelTimer.Get() != currentTime)
+            // Recorded once, by a flag: comparing with the stored clock missed a finish whose time
+            // equals it, as when a run continued at rest in the end zone ends on its first frame.
+            if (!finishRecorded)
             {
+                finishRecorded = true;
                 using (SaveStore.BeginBatch())
                 {
                     SaveKeys.LevelTimer.Set(currentTime);

@@ -12,6 +12,8 @@ public static class MainMenuSetup
     public static void Build(Scene scene)
     {
         scene.CreateObject("Data Manager").AddComponent<DataManager>();
+        // Before the options screen sets the buses from them.
+        if (scene.Engine.Services.TryGet<Engine.Platform.Storage.ISettingsStore>() is { } settings) Menus.OptionDefaults.WriteMissing(settings);
         Menus.MainMenuBuilder.Build(scene);
         Presentation.SaveProblemNotice.Build(scene);
     }

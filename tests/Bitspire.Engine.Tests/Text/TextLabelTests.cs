@@ -34,6 +34,23 @@ public class TextLabelTests
     [InlineData("", 0)]
     public void Submits_one_draw_per_glyph(string text, int draws) => Assert.Equal(draws, Draw(Label(text)).Count);
 
+    [Theory]
+    [InlineData("He llo\nyou", -1, 8)]
+    [InlineData("He llo\nyou", 0, 0)]
+    [InlineData("He llo\nyou", 3, 3)]
+    [InlineData("He llo\nyou", 99, 8)]
+    public void Only_the_visible_glyphs_are_drawn_and_they_stay_where_the_whole_text_puts_them(string text, int visible, int draws)
+    {
+        var label = Label(text);
+        var whole = Draw(label);
+        label.VisibleGlyphs = visible;
+
+        var shown = Draw(label);
+
+        Assert.Equal(draws, shown.Count);
+        Assert.Equal(whole.Take(draws).Select(d => d.Position), shown.Select(d => d.Position));
+    }
+
     [Fact]
     public void Outline_and_shadow_are_drawn_first_in_their_own_colours()
     {

@@ -5,8 +5,6 @@ using Bitspire.Fuzzing;
 using Bitspire.Game.Level;
 using Bitspire.Game.Persistence;
 using Bitspire.Game.Tests.Persistence;
-using Bitspire.Game.Tests.Presentation;
-using Bitspire.Game.Tests.Scenes;
 using Xunit.Abstractions;
 
 namespace Bitspire.Game.Tests.Fuzz;
@@ -20,18 +18,6 @@ public class GameReaderFuzzTests(ITestOutputHelper output)
 {
     private const int SuiteCases = 2000;
 
-    private static readonly Lazy<string> PlayedSave = new(() =>
-    {
-        var storage = new MemoryFileStorage();
-        using (var game = new GameTestHost(storage))
-        {
-            game.StartPlaying();
-            game.Drag(game.ScreenOf(game.Robot.Transform.Position2D), new System.Numerics.Vector2(-30, -60));
-            game.Frames(20);
-        }
-        return SaveFiles.Json(storage);
-    });
-
     [Theory]
     [InlineData("save file")]
     [InlineData("scrambled save file")]
@@ -41,10 +27,10 @@ public class GameReaderFuzzTests(ITestOutputHelper output)
     {
         var (kind, files, read) = name switch
         {
-            "save file" => (FileKind.Json, new[] { System.Text.Encoding.UTF8.GetBytes(PlayedSave.Value) },
+            "save file" => (FileKind.Json, new[] { System.Text.Encoding.UTF8.GetBytes(PlayedRun.SaveJson) },
                 (Action<byte[]>)(json => OpenSave(SaveFiles.Scrambled(System.Text.Encoding.UTF8.GetString(json))))),
-            "scrambled save file" => (FileKind.Json, new[] { SaveFiles.Scrambled(PlayedSave.Value) }, OpenSave),
-            "spare of an unreadable save file" => (FileKind.Json, new[] { System.Text.Encoding.UTF8.GetBytes(PlayedSave.Value) },
+            "scrambled save file" => (FileKind.Json, new[] { SaveFiles.Scrambled(PlayedRun.SaveJson) }, OpenSave),
+            "spare of an unreadable save file" => (FileKind.Json, new[] { System.Text.Encoding.UTF8.GetBytes(PlayedRun.SaveJson) },
                 json => OpenSave(SaveFiles.Scrambled("{"), spare: SaveFiles.Scrambled(System.Text.Encoding.UTF8.GetString(json)))),
             "tower map" => (FileKind.Json, new[] { File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "assets", "maps", "tower.tmj")) }, ReadTower),
             _ => throw new ArgumentException(name),

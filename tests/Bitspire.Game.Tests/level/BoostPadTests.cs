@@ -41,4 +41,22 @@ public class BoostPadTests
         public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
         public int GetHashCode(Vector2 v) => 0;
     }
+
+    /// <summary>
+    /// A 16 by 48 pixel rectangle at (32, 64) of a 10-row map, turned in Tiled about its top-left corner:
+    /// where its centre lands in the world (map bottom-left at 0, 0; a tile is a unit).
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 2f + 0.5f, 6f - 1.5f)]
+    [InlineData(270f, 2f + 1.5f, 6f + 0.5f)]  // pointing up: it stands on its anchor, reaching right
+    [InlineData(90f, 2f - 1.5f, 6f - 0.5f)]
+    [InlineData(180f, 2f - 0.5f, 6f + 1.5f)]
+    public void A_turned_map_object_is_centred_where_Tiled_draws_it(float tiledRotation, float x, float y)
+    {
+        var map = new Bitspire.Engine.Content.Tiled.TiledMap { Width = 10, Height = 10, TileWidth = 16, TileHeight = 16 };
+        var source = new Bitspire.Engine.Content.Tiled.TiledObject { Id = 1, Type = "BoostPlatform", X = 32, Y = 64, Width = 16, Height = 48, Rotation = tiledRotation };
+        var element = Bitspire.Game.Level.Map.LevelElements.Place(map, source, Vector2.Zero, new Bitspire.Engine.Diagnostics.Log(new Bitspire.Engine.Diagnostics.RecordingLogSink()));
+        Assert.Equal(new Vector2(x, y), element.Centre, new Vector2Comparer(1e-4f));
+        Assert.Equal(-tiledRotation, element.Rotation);
+    }
 }

@@ -63,6 +63,9 @@ public class CollectibleTests
             Assert.Equal(1, CollectibleManager.collectedCount);
             Assert.Null(Find(first, 5));
             Assert.Contains(first.Scene.Objects, o => !o.IsDestroyed && o.Name == "Collect FX 5");
+            first.Frames(1);
+            var audio = (Bitspire.Engine.Audio.SilentAudioDevice)first.Engine.Services.Get<Bitspire.Engine.Audio.AudioSystem>().Device;
+            Assert.Single(audio.Played, p => p.Clip == "collectible5");
         }
 
         using var again = new GameTestHost(storage).StartGame();

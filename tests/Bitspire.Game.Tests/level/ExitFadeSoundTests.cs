@@ -14,9 +14,14 @@ public class ExitFadeSoundTests
     {
         var fade = rig.Robot.Game.Scene.CreateObject("Test Exit Fade");
         fade.SetActive(false);
-        var element = type == "MovingPlatform"
-            ? rig.Add(type, RobotRig.Room + new Vector2(0, 4), new Vector2(3, 0.5f), ("stayTime", "1"), ("moveSpeed", "0.5"), ("moveVector", "2,0"))
-            : rig.Add(type, RobotRig.Room + new Vector2(0, 4), new Vector2(4, 2), ("minYVel", "-1"));
+        var at = RobotRig.Room + new Vector2(0, 4);
+        var element = type switch
+        {
+            "MovingPlatform" => rig.Add(type, at, new Vector2(3, 0.5f), ("stayTime", "1"), ("moveSpeed", "0.5"), ("moveVector", "2,0")),
+            "BlackHole" => rig.Add(type, at, Vector2.Zero, ("gForce", "10"), ("minDist", "3"), ("shotDist", "0.5"), ("maxVel", "10")),
+            "InteractivePlatform" => rig.Add(type, at, Vector2.Zero, ("rotateAmount", "90")),
+            _ => rig.Add(type, at, new Vector2(4, 2), ("minYVel", "-1")),
+        };
         foreach (var follower in rig.Site.ExitFadeFollowers) follower.PauseFadeScreen = fade;
         return (element.GetComponent<AudioSource>()!, fade);
     }
@@ -24,6 +29,8 @@ public class ExitFadeSoundTests
     [Theory]
     [InlineData("MovingPlatform", 0.35f)]
     [InlineData("SinkingPlatform", 0.6f)]
+    [InlineData("BlackHole", 0.5f)]
+    [InlineData("InteractivePlatform", 0.7f)]
     public void The_exit_fade_takes_the_sound_down_once_it_is_at_its_level_and_never_restarts_a_fade(string type, float level)
     {
         using var rig = new ElementRig();

@@ -31,7 +31,9 @@ public class AbsurdRunStateTests
             {
                 { "sound", sound, all, new Vector2(3, 12), -1, new Vector2(-5, 8) },
                 { "velocity 3e38", sound with { Velocity = new Vector2(3e38f, -3e38f) }, all, Vector2.Zero, -1, new Vector2(-5, 8) },
-                { "rising past the cap", sound with { Velocity = new Vector2(0, 31) }, all, Vector2.Zero, -1, new Vector2(-5, 8) },
+                { "rising past the cap", sound with { Velocity = new Vector2(2, 31) }, all, new Vector2(2, 30), -1, new Vector2(-5, 8) },
+                { "beyond the physics' limit", sound with { Velocity = new Vector2(-241, 0) }, all, Vector2.Zero, -1, new Vector2(-5, 8) },
+                { "slam rising past the cap", sound with { SlamVelocity = new Vector2(1, 45) }, all, new Vector2(3, 12), -1, new Vector2(1, 30) },
                 { "NaN slam velocity", sound with { SlamVelocity = new Vector2(float.NaN, float.NaN) }, all, new Vector2(3, 12), -1, Vector2.Zero },
                 { "infinite slam velocity", sound with { SlamVelocity = new Vector2(0, float.NegativeInfinity) }, all, new Vector2(3, 12), -1, Vector2.Zero },
                 { "position 3e38", sound with { Position = new Vector2(3e38f, 3e38f) }, all & ~RunStateParts.Position, new Vector2(3, 12), -1, new Vector2(-5, 8) },

@@ -59,6 +59,13 @@ public sealed class TextLabel : Component, IDrawable, ITextDisplay
         if (_pending.Set(chars, _text)) _parseDirty = true;
     }
 
+    /// <summary>
+    /// How many of the laid-out glyphs are drawn, from the first; negative draws them all. Typed text
+    /// sets the whole line once and reveals it glyph by glyph: nothing is parsed, laid out or made
+    /// again per character, and words stand where the whole line puts them from the start.
+    /// </summary>
+    public int VisibleGlyphs { get; set; } = -1;
+
     /// <summary>Colour of text that rich text does not colour itself.</summary>
     public Color Color { get; set; } = Color.White;
 
@@ -187,7 +194,7 @@ public sealed class TextLabel : Component, IDrawable, ITextDisplay
 
     public void Draw(IDrawQueue queue)
     {
-        if (_alpha <= 0f || Text.Length == 0) return;
+        if (_alpha <= 0f || VisibleGlyphs == 0 || Text.Length == 0) return;
         EnsureLayout();
         if (_layout.Glyphs.IsEmpty && _layout.Underlines.IsEmpty) return;
 
@@ -215,8 +222,10 @@ public sealed class TextLabel : Component, IDrawable, ITextDisplay
     // One copy of the text offset by (dx, dy) text pixels; a set colour draws the glyphs in it (sprites skipped).
     private void DrawPass(IDrawQueue queue, Vector2 origin, float pixel, int dx, int dy, Color? passColor)
     {
+        var left = VisibleGlyphs < 0 ? int.MaxValue : VisibleGlyphs;
         foreach (ref readonly var glyph in _layout.Glyphs)
         {
+            if (left-- <= 0) break;
             if (glyph.IsSprite && passColor is not null) continue;
             var color = passColor ?? (glyph.IsSprite ? Color.White : glyph.Color ?? Color);
             color = color.WithAlpha(color.A * _alpha);

@@ -132,8 +132,8 @@ public struct RunState
     /// <summary>
     /// This state with every value a run cannot be played from replaced, each replacement reported: a
     /// place outside the tower drops <see cref="RunStateParts.Position"/> from <paramref name="present"/>
-    /// (the robot keeps the scene's start), a speed beyond the limits becomes rest, a facing other than
-    /// ±1 becomes its sign (or 1).
+    /// (the robot keeps the scene's start), a speed beyond the physics' limit becomes rest, a rise past
+    /// the robot's cap is clamped to it, a facing other than ±1 becomes its sign (or 1).
     /// </summary>
     public readonly RunState Playable(in RunStateLimits limits, ref RunStateParts present, Action<string> report)
     {
@@ -148,17 +148,23 @@ public struct RunState
             state.Scale = float.IsFinite(Scale) && Scale < 0 ? -1f : 1f;
             report($"the saved facing {Scale} is not 1 or -1; it is taken as {state.Scale}");
         }
-        if ((present & RunStateParts.Velocity) != 0 && !limits.IsPlayableVelocity(Velocity))
-        {
-            report($"the saved velocity ({Velocity.X}, {Velocity.Y}) is beyond what the robot can reach; it continues at rest");
-            state.Velocity = Vector2.Zero;
-        }
-        if ((present & RunStateParts.Slam) != 0 && !limits.IsPlayableVelocity(SlamVelocity))
-        {
-            report($"the saved slam velocity ({SlamVelocity.X}, {SlamVelocity.Y}) is beyond what the robot can reach; it is taken as 0");
-            state.SlamVelocity = Vector2.Zero;
-        }
+        if ((present & RunStateParts.Velocity) != 0) state.Velocity = PlayableVelocity(Velocity, limits, "velocity", "it continues at rest", report);
+        if ((present & RunStateParts.Slam) != 0) state.SlamVelocity = PlayableVelocity(SlamVelocity, limits, "slam velocity", "it is taken as 0", report);
         return state;
+    }
+
+    // Beyond what the physics can move a body, the value is nonsense and gives way to rest; a rise past
+    // the robot's cap is what the robot clamps itself every frame, so it is clamped here too.
+    private static Vector2 PlayableVelocity(Vector2 v, in RunStateLimits limits, string what, string instead, Action<string> report)
+    {
+        if (!limits.IsPlayableVelocity(v))
+        {
+            report($"the saved {what} ({v.X}, {v.Y}) is beyond what the robot can reach; {instead}");
+            return Vector2.Zero;
+        }
+        if (v.Y <= limits.MaxRise) return v;
+        report($"the saved {what} rises at {v.Y}, past the robot's cap of {limits.MaxRise}; it is taken as the cap");
+        return new Vector2(v.X, limits.MaxRise);
     }
 
     // The order is the order a new save file lists them in.

@@ -19,6 +19,7 @@ public readonly record struct RunStateLimits(Vector2 TowerMin, Vector2 TowerMax,
     public bool Contains(Vector2 place) =>
         place.X >= TowerMin.X && place.X <= TowerMax.X && place.Y >= TowerMin.Y && place.Y <= TowerMax.Y;
 
+    /// <summary>Finite and within what the physics can move a body (the rise cap is checked apart).</summary>
     public bool IsPlayableVelocity(Vector2 v) =>
-        float.IsFinite(v.X) && float.IsFinite(v.Y) && MathF.Abs(v.X) <= MaxSpeed && MathF.Abs(v.Y) <= MaxSpeed && v.Y <= MaxRise;
+        float.IsFinite(v.X) && float.IsFinite(v.Y) && MathF.Abs(v.X) <= MaxSpeed && MathF.Abs(v.Y) <= MaxSpeed;
 }
