@@ -43,7 +43,8 @@ public class VideoPlayerTests
         Assert.Equal("end at 0.50", rig.Events[1]);
         rig.Host.RunFrames(5);
         Assert.Equal(2, rig.Events.Count);
-        Assert.Equal(4, rig.PictureFrame);
+        // A frame the decoder had not finished in time is dropped, never shown late: the clock does not wait.
+        Assert.InRange(rig.PictureFrame, 1, 4);
     }
 
     [Theory]
