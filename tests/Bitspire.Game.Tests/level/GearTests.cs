@@ -214,4 +214,21 @@ public class GearTests
         public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
         public int GetHashCode(Vector2 v) => 0;
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_second_character_sends_the_pink_signal(bool pink)
+    {
+        using var game = Bitspire.Game.Tests.RunState.SavedRun.With(() => SaveKeys.SwitchPlayer.Set(pink)).StartGame();
+        var input = game.Robot.GetComponent<Bitspire.Game.Input.InputManager>()!;
+        Assert.Equal(pink ? "Signal FX Pink" : "Signal FX", input.signalFX!.SceneObject.Name);
+        Assert.True(input.signalFX.SceneObject.ActiveSelf);
+        Assert.Equal(!pink, game.Robot.Transform.Find("Signal FX")!.SceneObject.ActiveSelf);
+
+        input.InteractLogic();
+        game.Frames(1);
+        Assert.True(input.signalFX.IsPlaying);
+        Assert.Equal(1, input.signalFX.AliveCount);
+    }
 }

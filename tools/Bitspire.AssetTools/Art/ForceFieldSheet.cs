@@ -47,17 +47,19 @@ public static class ForceFieldSheet
         return c;
     }
 
-    /// <summary>A lit vent in the wall: a dark frame with bright cyan slats; tiles up and down.</summary>
+    /// <summary>A lit vent in the wall: a dark frame with bright slats and a glowing core line; tiles up and down.</summary>
     private static Canvas WindVent()
     {
-        var c = new Canvas(4, 16);
-        c.FillRect(0, 0, 4, 16, Palette.Outline);
+        var c = new Canvas(8, 16);
+        c.FillRect(0, 0, 8, 16, Palette.Outline);
         for (int y = 1; y < 16; y += 4)
         {
-            c.HLine(1, 2, y, Palette.Cyan);
-            c.HLine(1, 2, y + 1, Palette.Ice);
-            c.HLine(1, 2, y + 2, Palette.Sky);
+            c.HLine(1, 6, y, Palette.Sky);
+            c.HLine(1, 6, y + 1, Palette.Ice);
+            c.HLine(1, 6, y + 2, Palette.Cyan);
         }
+        c.VLine(3, 0, 15, Palette.White);
+        c.VLine(4, 0, 15, Palette.Ice);
         return c;
     }
 

@@ -38,8 +38,8 @@ public sealed class WindBuilder : ILevelElementBuilder
         foreach (var side in new[] { -1f, 1f })
         {
             var vent = site.Scene.CreateObject(element.Name + " Indicator", obj);
-            vent.Transform.LocalPosition = new Vector3(side * (element.Size.X / 2 - 0.125f), 0f, 0f);
-            site.Sprite(vent, ForceFieldLook.Sheet, "Wind_Indicator", new Vector2(0.25f, element.Size.Y), ForceFieldLook.FieldOrder + 1, DrawMode.Tiled);
+            vent.Transform.LocalPosition = new Vector3(side * (element.Size.X / 2 - 0.25f), 0f, 0f);
+            site.Sprite(vent, ForceFieldLook.Sheet, "Wind_Indicator", new Vector2(0.5f, element.Size.Y), ForceFieldLook.FieldOrder + 1, DrawMode.Tiled);
             vent.SetActive(false);
             wind.wallindicators.Add(vent);
         }
