@@ -134,10 +134,12 @@ public static class Program
                 Game.Menus.ScreenSetting.Restore(kept, display, engine.Log);
             GameControls.Install(engine);
             if (scripted is not null) InputScript.Load(options.InputScript!, scripted, engine).Install(engine);
+            var online = OnlineStart.AfterFirstFrame(engine, Engine.Platform.Storage.LocalFileStorage.DefaultDataDirectory());
             StartScene(engine, start);
             if (options.Report) RobotReport.Print(engine, "loaded");
             host.Run();
             if (options.Report) RobotReport.Print(engine, "quit");
+            if (online.IsCompletedSuccessfully && online.Result is { } service) service.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(3));
         }
         return 0;
     }

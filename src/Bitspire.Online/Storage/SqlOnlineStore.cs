@@ -11,11 +11,26 @@ public sealed class SqlOnlineStore : IOnlineStore
 {
     private readonly DbDataSource _source;
     private readonly StoreEngine _engine;
+    // SQLite takes one writer at a time; queuing writers here beats its busy-wait, which sleeps in steps.
+    private readonly SemaphoreSlim? _writer;
 
     public SqlOnlineStore(DbDataSource source, StoreEngine engine)
     {
         _source = source;
         _engine = engine;
+        _writer = engine == StoreEngine.Sqlite ? new SemaphoreSlim(1, 1) : null;
+    }
+
+    private async Task<IDisposable?> WritingAsync(CancellationToken ct)
+    {
+        if (_writer is null) return null;
+        await _writer.WaitAsync(ct);
+        return new Release(_writer);
+    }
+
+    private sealed class Release(SemaphoreSlim gate) : IDisposable
+    {
+        public void Dispose() => gate.Release();
     }
 
     public StoreEngine Engine => _engine;
@@ -43,6 +58,7 @@ public sealed class SqlOnlineStore : IOnlineStore
 
     private async Task<int> ExecuteAsync(string sql, CancellationToken ct, params (string, object?)[] parameters)
     {
+        using IDisposable? writing = await WritingAsync(ct);
         await using DbConnection connection = await OpenAsync(ct);
         await using DbCommand command = Command(connection, sql, parameters);
         return await command.ExecuteNonQueryAsync(ct);
@@ -60,6 +76,7 @@ public sealed class SqlOnlineStore : IOnlineStore
 
     public async Task MigrateAsync(CancellationToken ct = default)
     {
+        using IDisposable? writing = await WritingAsync(ct);
         await using DbConnection connection = await OpenAsync(ct);
         if (_engine == StoreEngine.Sqlite)
         {
@@ -71,6 +88,7 @@ public sealed class SqlOnlineStore : IOnlineStore
 
     public async Task<long> CreateAccountAsync(string gamesName, byte[] deviceHash, int provider, long now, CancellationToken ct = default)
     {
+        using IDisposable? writing = await WritingAsync(ct);
         object? id = await ScalarAsync(
             "INSERT INTO accounts (games_name, device_hash, provider, created_at) VALUES (@name, @hash, @provider, @now) RETURNING id",
             ct, ("name", gamesName), ("hash", deviceHash), ("provider", provider), ("now", now));
@@ -118,6 +136,7 @@ public sealed class SqlOnlineStore : IOnlineStore
     public async Task<long?> ConsumeTokenAsync(byte[] hash, TokenKind kind, long now, CancellationToken ct = default)
     {
         // One statement, so two requests racing with the same code cannot both get it.
+        using IDisposable? writing = await WritingAsync(ct);
         await using DbConnection connection = await OpenAsync(ct);
         await using DbCommand command = Command(connection,
             "DELETE FROM tokens WHERE hash = @hash AND kind = @kind RETURNING account_id, expires_at", ("hash", hash), ("kind", (int)kind));
@@ -186,19 +205,24 @@ public sealed class SqlOnlineStore : IOnlineStore
         {
             rank = ToLong((await ahead.ExecuteScalarAsync(ct))!);
         }
-        long start = Math.Max(0, rank - (max - 1) / 2);
-        await using DbCommand command = Command(connection,
-            EntryColumns + "WHERE e.statistic = @statistic ORDER BY e.best_ms, e.achieved_at, e.account_id LIMIT @max OFFSET @start",
-            ("statistic", statistic), ("max", max), ("start", start));
-        var entries = (List<BoardEntry>)await ReadEntriesAsync(command, start, ct);
-        // The player's own entry first, as the single-entry form promises.
-        int ownIndex = entries.FindIndex(e => e.AccountId == accountId);
-        if (ownIndex > 0)
+        // Walk the index from the player's own key both ways instead of skipping rank rows with OFFSET.
+        var before = new List<BoardEntry>();
+        int wanted = (max - 1) / 2;
+        if (wanted > 0)
         {
-            BoardEntry ownEntry = entries[ownIndex];
-            entries.RemoveAt(ownIndex);
-            entries.Insert(0, ownEntry);
+            await using DbCommand earlier = Command(connection,
+                EntryColumns + "WHERE e.statistic = @statistic AND (e.best_ms, e.achieved_at, e.account_id) < (@best, @at, @account) " +
+                "ORDER BY e.best_ms DESC, e.achieved_at DESC, e.account_id DESC LIMIT @max",
+                ("statistic", statistic), ("best", best), ("at", at), ("account", accountId), ("max", wanted));
+            before.AddRange(await ReadEntriesAsync(earlier, 0, ct));
         }
+        await using DbCommand later = Command(connection,
+            EntryColumns + "WHERE e.statistic = @statistic AND (e.best_ms, e.achieved_at, e.account_id) >= (@best, @at, @account) " +
+            "ORDER BY e.best_ms, e.achieved_at, e.account_id LIMIT @max",
+            ("statistic", statistic), ("best", best), ("at", at), ("account", accountId), ("max", max - before.Count));
+        // The player's own entry first, as the single-entry form promises; then the rest in board order.
+        var entries = (List<BoardEntry>)await ReadEntriesAsync(later, rank, ct);
+        for (int i = 0; i < before.Count; i++) entries.Add(before[before.Count - 1 - i] with { Position = rank - before.Count + i });
         return entries;
     }
 
@@ -236,6 +260,7 @@ public sealed class SqlOnlineStore : IOnlineStore
 
     public async Task<bool> BanAccountAsync(long accountId, string reason, long now, CancellationToken ct = default)
     {
+        using IDisposable? writing = await WritingAsync(ct);
         await using DbConnection connection = await OpenAsync(ct);
         await using DbTransaction tx = await connection.BeginTransactionAsync(ct);
         int found;
@@ -274,10 +299,19 @@ public sealed class SqlOnlineStore : IOnlineStore
     public async Task<bool> IsAddressBannedAsync(string address, CancellationToken ct = default) =>
         await ScalarAsync("SELECT 1 FROM address_bans WHERE address = @address", ct, ("address", address)) is not null;
 
+    /// <summary>Refreshes the planner's statistics (and, on PostgreSQL, the visibility map that index-only rank counts read).</summary>
+    public async Task AnalyzeAsync(CancellationToken ct = default)
+    {
+        await using DbConnection connection = await OpenAsync(ct);
+        await using DbCommand command = Command(connection, _engine == StoreEngine.Postgres ? "VACUUM ANALYZE entries, accounts, tokens" : "ANALYZE");
+        await command.ExecuteNonQueryAsync(ct);
+    }
+
     /// <summary>Loads many players with one best each in one transaction: for tests and the load benchmark.</summary>
     public async Task<long[]> BulkLoadAsync(int statistic, IReadOnlyList<(string Name, int BestMs, long AchievedAt)> players, CancellationToken ct = default)
     {
         var ids = new long[players.Count];
+        using IDisposable? writing = await WritingAsync(ct);
         await using DbConnection connection = await OpenAsync(ct);
         await using DbTransaction tx = await connection.BeginTransactionAsync(ct);
         await using DbCommand account = Command(connection,
@@ -302,5 +336,9 @@ public sealed class SqlOnlineStore : IOnlineStore
         return ids;
     }
 
-    public ValueTask DisposeAsync() => _source.DisposeAsync();
+    public ValueTask DisposeAsync()
+    {
+        _writer?.Dispose();
+        return _source.DisposeAsync();
+    }
 }
