@@ -13,7 +13,9 @@ namespace Bitspire;
 /// a comment. Commands: mouse-move X Y (pixels of the game's 480x270 picture, origin bottom-left, scaled
 /// to the window as the picture is), mouse-down, mouse-up, key-down KEY, key-up KEY (names of
 /// <see cref="Key"/>), report LABEL, which prints the robot's state at the start of that frame, and
-/// close-window, which closes the window at the start of that frame as its close button does. A line
+/// close-window, which closes the window at the start of that frame as its close button does;
+/// pad-connect PAD FAMILY (a pad number of the script's choosing, 0 to 7, and Xbox, PlayStation,
+/// SwitchPro or Other), pad-down PAD BUTTON and pad-up PAD BUTTON (names of <see cref="GamepadButton"/>). A line
 /// that cannot be read is reported and skipped. Installed as a system, it runs before input is read.
 /// </summary>
 internal sealed class InputScript : IEngineSystem
@@ -74,6 +76,17 @@ internal sealed class InputScript : IEngineSystem
                 if (parts[1] == "key-down") at.PressKey(key);
                 else at.ReleaseKey(key);
                 return null;
+            case "pad-connect":
+                if (parts.Length != 4 || !TryPad(parts[2], out var newPad) || !TryName(parts[3], out GamepadFamily family))
+                    return "pad-connect takes a pad number (0 to 7) and a family";
+                at.ConnectPad(newPad, family);
+                return null;
+            case "pad-down" or "pad-up":
+                if (parts.Length != 4 || !TryPad(parts[2], out var pad) || !TryName(parts[3], out GamepadButton button))
+                    return $"'{parts[1]}' takes a pad number (0 to 7) and a button name";
+                if (parts[1] == "pad-down") at.PressButton(pad, button);
+                else at.ReleaseButton(pad, button);
+                return null;
             case "report":
                 if (!_reports.TryGetValue(frame, out var labels)) _reports[frame] = labels = new List<string>();
                 labels.Add(parts.Length > 2 ? parts[2] : "report");
@@ -104,6 +117,15 @@ internal sealed class InputScript : IEngineSystem
     {
         key = Key.None;
         return char.IsAsciiLetter(text[0]) && Enum.TryParse(text, ignoreCase: true, out key) && Enum.IsDefined(key) && key != Key.None;
+    }
+
+    private static bool TryPad(string text, out int pad) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out pad) && pad is >= 0 and <= 7;
+
+    private static bool TryName<T>(string text, out T value) where T : struct, Enum
+    {
+        value = default;
+        return char.IsAsciiLetter(text[0]) && Enum.TryParse(text, ignoreCase: true, out value) && Enum.IsDefined(value);
     }
 
     private static bool TryFloat(string text, out float value) =>

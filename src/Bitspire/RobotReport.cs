@@ -11,12 +11,14 @@ namespace Bitspire;
 /// check a run from outside the process: "ROBOT label x y vx vy playReady launchReady", then one
 /// "PLATFORM label x y transition swap name" per moving platform of the scene, "RUN label gameOver
 /// gameEnd gameOverScreen endScreen" for the challenge modes and the ending, "COLLECTED label n" with
-/// the number of finds in the save, and "COLLECTIBLE label id x y" per collectible still in the scene.
+/// the number of finds in the save, and "COLLECTIBLE label id x y" per collectible still in the scene;
+/// first "SCENE label scene mode look" and the volumes as "SETTING label key value".
 /// </summary>
 internal static class RobotReport
 {
     public static void Print(EngineContext engine, string label)
     {
+        PrintRun(engine, label);
         var robot = engine.Scene?.FindWithTag("Player");
         if (robot is null)
         {
@@ -49,5 +51,17 @@ internal static class RobotReport
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"COLLECTIBLE {label} {collectible.collectibleID} {at.X:R} {at.Y:R}"));
         }
         Console.Out.Flush();
+    }
+
+    // "SCENE label scene mode look" (look: the robot's picture sheet) and "SETTING label key value" for the volumes.
+    private static void PrintRun(EngineContext engine, string label)
+    {
+        var save = Bitspire.Game.Persistence.SaveStore.IsOpen;
+        var mode = save ? Bitspire.Game.Persistence.SaveKeys.GameMode.Get() : -1;
+        var look = engine.Scene?.FindWithTag("Player")?.GetComponent<Engine.Rendering.SpriteRenderer>()?.Sprite?.Texture.Name ?? "none";
+        Console.WriteLine($"SCENE {label} {engine.Scene?.Name ?? "none"} {mode} {look}");
+        if (engine.Services.TryGet<Engine.Platform.Storage.ISettingsStore>() is not { } settings) return;
+        foreach (var key in (string[])[Bitspire.Game.Persistence.SettingsKeys.MusicVolume, Bitspire.Game.Persistence.SettingsKeys.FXVolume])
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"SETTING {label} {key} {settings.GetFloat(key, float.NaN):R}"));
     }
 }

@@ -56,4 +56,30 @@ public class InputScriptTests
         }
         finally { File.Delete(path); }
     }
+
+    [Theory]
+    [InlineData("pad-down 0 Sideways", "'pad-down' takes a pad number")]
+    [InlineData("pad-down 9 South", "'pad-down' takes a pad number")]
+    [InlineData("pad-up -1 South", "'pad-up' takes a pad number")]
+    [InlineData("pad-connect 1 Gameboy", "pad-connect takes a pad number")]
+    [InlineData("pad-connect 1 3", "pad-connect takes a pad number")]
+    public void Pad_lines_drive_a_pad_and_bad_ones_are_refused_with_their_line(string bad, string message)
+    {
+        var path = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(path, $"1 pad-connect 0 PlayStation\n2 pad-down 0 South\n3 {bad}\n");
+            var lines = new RecordingLogSink();
+            var engine = new EngineContext(new Log(lines));
+            var input = HeadlessPlatform.Install(engine);
+            InputScript.Load(path, input, engine).Install(engine);
+            new HeadlessHost(engine).RunFrames(5);
+
+            Assert.True(lines.Contains("input script line 3: " + message), string.Join("\n", lines.Lines));
+            var pad = engine.Services.Get<InputSystem>().CurrentGamepad;
+            Assert.Equal(GamepadFamily.PlayStation, pad?.Family);
+            Assert.True(pad!.IsDown(GamepadButton.South));
+        }
+        finally { File.Delete(path); }
+    }
 }

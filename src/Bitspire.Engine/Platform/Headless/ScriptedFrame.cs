@@ -21,6 +21,10 @@ public readonly struct ScriptedFrame
     public ScriptedFrame ReleaseMouse(MouseButton button = MouseButton.Left) => Add(new InputEvent(InputEventKind.MouseButtonUp, 0, (int)button, default));
     public ScriptedFrame PressKey(Key key) => Add(new InputEvent(InputEventKind.KeyDown, 0, (int)key, default));
     public ScriptedFrame ReleaseKey(Key key) => Add(new InputEvent(InputEventKind.KeyUp, 0, (int)key, default));
+    /// <summary>A pad of the family appears under the given id (a script names its pads itself).</summary>
+    public ScriptedFrame ConnectPad(int pad, GamepadFamily family) =>
+        Add(new InputEvent(InputEventKind.PadAdded, pad, 0, default, $"{family} pad {pad}", family));
+
     public ScriptedFrame PressButton(int pad, GamepadButton button) => Add(new InputEvent(InputEventKind.PadButtonDown, pad, (int)button, default));
     public ScriptedFrame ReleaseButton(int pad, GamepadButton button) => Add(new InputEvent(InputEventKind.PadButtonUp, pad, (int)button, default));
 
