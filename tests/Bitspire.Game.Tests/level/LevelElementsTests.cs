@@ -104,7 +104,8 @@ public class LevelElementsTests
     {
         using var game = new GameTestHost().StartGame();
         string[] names = ["stayTime", "moveSpeed", "moveVector", "solidTime", "fadeSpeed", "minOpacity", "minYVel", "inverted",
-            "volume", "group", "solid", "fadeInSpeed", "fadeOutSpeed", "look"];
+            "volume", "group", "solid", "fadeInSpeed", "fadeOutSpeed", "look",
+            "dialogue", "roastDialogue", "charTime", "fallTolerance", "heightTolerance", "faceLeft", "postHeight"];
         var types = LevelElementRegistry.Tower().Types.ToArray();
         var id = 100;
         Gen.Select(Gen.OneOf(types), Gen.Select(Gen.OneOf(names), MapElementTests.PropertyText).Array[0, 6]).Sample((type, properties) =>

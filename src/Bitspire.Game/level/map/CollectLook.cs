@@ -26,6 +26,9 @@ public static class CollectLook
     /// <summary>The widest row a speech bubble takes, in text pixels.</summary>
     public const int BubbleTextWidth = 120;
 
+    /// <summary>The most rows a bubble holds and still fits on the screen above its character.</summary>
+    public const int BubbleRows = 8;
+
     /// <summary>The collect sound of a pickup: each has its own little tune.</summary>
     public static string CollectClip(int id) => $"audio/sfx/collectible{id}.wav";
 

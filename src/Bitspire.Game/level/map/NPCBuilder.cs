@@ -39,6 +39,12 @@ public sealed class NPCBuilder : ILevelElementBuilder
         var font = FontSet.DefaultFor(site.Scene);
         var normal = SpeechBubble.Wrap(element.Text("dialogue", ""), font, CollectLook.BubbleTextWidth);
         var roast = SpeechBubble.Wrap(element.Text("roastDialogue", ""), font, CollectLook.BubbleTextWidth);
+        foreach (var (property, line) in new[] { ("dialogue", normal), ("roastDialogue", roast) })
+        {
+            var rows = line.Length == 0 ? 0 : line.Count(c => c == '\n') + 1;
+            if (rows > CollectLook.BubbleRows)
+                site.Log.Warning($"tower map: {element.Label}: '{property}' takes {rows} rows; a bubble of more than {CollectLook.BubbleRows} may not fit on the screen");
+        }
 
         // The character's feet on the area's floor; the area itself is the trigger.
         var feet = new Vector2(element.Centre.X, element.Centre.Y - element.Size.Y / 2);
