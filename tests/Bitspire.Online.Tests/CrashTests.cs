@@ -99,7 +99,13 @@ public sealed class CrashTests
                     }
                 }
             })).ToArray();
-            await Task.Delay(TimeSpan.FromSeconds(1.5));
+            // Killed mid-stream once every runner has had a best acknowledged: on a busy machine the first
+            // answers can take longer than any fixed wait. The wait after only lets more writes be in flight.
+            var firstAnswers = Stopwatch.StartNew();
+            while (Array.IndexOf(acknowledged, 0L) >= 0 && !Array.TrueForAll(runners, r => r.IsCompleted)
+                   && firstAnswers.Elapsed < TimeSpan.FromSeconds(60))
+                await Task.Delay(50);
+            await Task.Delay(TimeSpan.FromSeconds(0.5));
             service.Kill(entireProcessTree: true); // SIGKILL: no shutdown, no flush
             await Task.WhenAll(runners);
             await service.WaitForExitAsync();
