@@ -48,7 +48,9 @@ internal sealed class VideoRig
     /// <summary>Runs frames until the condition holds, giving the decoding thread a moment between them.</summary>
     public void RunUntil(Func<bool> condition)
     {
-        for (var i = 0; i < 2000 && !condition(); i++)
+        // The real-time limit only guards against a hang: a worker can wait seconds for a core on a busy machine.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition() && waited.Elapsed < TimeSpan.FromSeconds(30))
         {
             Thread.Sleep(1);
             Host.RunFrame();

@@ -56,7 +56,9 @@ internal sealed class IntroRig : IDisposable
     /// <summary>Frames until the film plays (its first frame is decoded on a worker thread).</summary>
     public IntroRig UntilPlaying()
     {
-        for (var i = 0; i < 2000 && !Player.IsPlaying; i++)
+        // The real-time limit only guards against a hang: a worker can wait seconds for a core on a busy machine.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!Player.IsPlaying && waited.Elapsed < TimeSpan.FromSeconds(30))
         {
             Thread.Sleep(1);
             Game.Frames(1);
