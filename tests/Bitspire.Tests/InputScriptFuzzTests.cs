@@ -11,6 +11,7 @@ namespace Bitspire.Tests;
 /// skipped, and nothing throws, hangs or takes absurd memory. See <see cref="FuzzSettings"/> for a long run.
 /// </summary>
 [Trait("Category", "Fuzz")]
+[Collection(SaveStoreUsers.Name)] // a played "report" line reads the save store the process tests open and close
 public class InputScriptFuzzTests(ITestOutputHelper output)
 {
     private const int SuiteCases = 2000;
