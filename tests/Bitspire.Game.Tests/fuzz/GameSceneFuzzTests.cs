@@ -12,25 +12,29 @@ namespace Bitspire.Game.Tests.Fuzz;
 
 /// <summary>
 /// Damaged files all the way into the game scene: a tower map (the tower, its levels, checkpoints and
-/// level elements are built from what the reader accepted) or a save (the run continued from what was
-/// read), then a click and a second of play. No behaviour may fail and the robot must stay somewhere
+/// level elements are built from what the reader accepted), a save (the run continued from what was
+/// read) or the settings (volumes, sensitivities), then a click and a second of play. No behaviour may fail and the robot must stay somewhere
 /// real. Each case builds a whole scene, so the suite runs few.
 /// </summary>
 [Trait("Category", "Fuzz")]
 public class GameSceneFuzzTests(ITestOutputHelper output)
 {
-    private const int SuiteCases = 60;
+    private const int SuiteCases = 40;
     private const string MapPath = "maps/tower.tmj";
 
     [Theory]
     [InlineData("tower map in the game scene")]
     [InlineData("save continued in the game scene")]
+    [InlineData("settings in the game scene")]
     public void Damaged_files_build_a_scene_that_plays(string name)
     {
         var shipped = GameTestHost.ShippedAssets;
-        var (files, play) = name.StartsWith("tower map", StringComparison.Ordinal)
-            ? (new[] { shipped.Read(MapPath)! }, (Action<byte[]>)(map => PlayMap(shipped, map)))
-            : (new[] { Encoding.UTF8.GetBytes(PlayedRun.SaveJson) }, ContinueSave);
+        var (files, play) = name switch
+        {
+            "tower map in the game scene" => (new[] { shipped.Read(MapPath)! }, (Action<byte[]>)(map => PlayMap(shipped, map))),
+            "save continued in the game scene" => (new[] { Encoding.UTF8.GetBytes(PlayedRun.SaveJson) }, ContinueSave),
+            _ => (new[] { PlayedRun.SettingsFile }, PlayWithSettings),
+        };
         // The game scene leans on shared state (the save store), so its cases run one at a time.
         var settings = FuzzSettings.FromEnvironment(SuiteCases) with { Threads = 1 };
 
@@ -53,6 +57,14 @@ public class GameSceneFuzzTests(ITestOutputHelper output)
         using var game = new GameTestHost(storage);
         // As the main menu's data manager does before Continue loads the game scene.
         SaveStore.Open(new SaveStoreConfig(), storage, game.Engine.Log);
+        Play(game);
+    }
+
+    private static void PlayWithSettings(byte[] settings)
+    {
+        var storage = new MemoryFileStorage();
+        storage.SetFile(FileSettingsStore.DefaultFileName, settings);
+        using var game = new GameTestHost(storage);
         Play(game);
     }
 

@@ -231,4 +231,26 @@ public class GearTests
         Assert.True(input.signalFX.IsPlaying);
         Assert.Equal(1, input.signalFX.AliveCount);
     }
+
+    /// <summary>The pad used last picks the prompt, and its west button is the one that turns the gear.</summary>
+    [Theory]
+    [InlineData(GamepadFamily.Xbox, "Prompt_xbox")]
+    [InlineData(GamepadFamily.PlayStation, "Prompt_playstation")]
+    [InlineData(GamepadFamily.SwitchPro, "Prompt_switch")]
+    public void A_pads_west_button_turns_the_gear_its_prompt_shows(GamepadFamily family, string picture)
+    {
+        using var rig = Resting();
+        var gear = Gear(rig, new Vector2(2f, 2f));
+        Assert.Equal("Prompt_keyboard", gear.prompt!.Sprite!.Name);
+        var input = rig.Robot.Game.Input;
+        var pad = input.ConnectPad(family);
+        rig.Robot.Frames(2);
+        input.PressButton(pad, GamepadButton.West);
+        rig.Robot.Frames(1);
+        input.ReleaseButton(pad, GamepadButton.West);
+        rig.Robot.Frames(2);
+
+        Assert.Equal(picture, gear.prompt.Sprite!.Name);
+        Assert.Equal(1, gear.rotOverTime);
+    }
 }
