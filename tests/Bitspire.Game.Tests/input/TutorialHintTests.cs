@@ -90,8 +90,7 @@ public sealed class TutorialHintTests
     public void A_hint_or_icon_of_no_known_kind_is_named_in_the_log(string type, string property, string value, string message)
     {
         using var rig = new ElementRig();
-        try { rig.Place(type, Vector2.Zero, new Vector2(4, 2), [(property, value)]); }
-        catch (InvalidOperationException) { }
+        rig.Place(type, Vector2.Zero, new Vector2(4, 2), [(property, value)]);
         Assert.Contains(rig.Robot.Game.LogLines.Lines, l => l.Message.Contains(type) && l.Message.Contains(message) && l.Message.Contains(value));
     }
 }

@@ -19,11 +19,9 @@ public sealed class TutorialIconBuilder : ILevelElementBuilder
     {
         var icon = element.Text("icon", "");
         var slot = TutorialLook.Slot(icon);
-        if (slot < 0 && icon is not ("reset" or "pan"))
-        {
-            site.Log.Warning($"tower map: {element.Label} has 'icon' \"{icon}\", which is none of {string.Join(", ", TutorialLook.Slots)}, reset, pan; left out");
-            return null;
-        }
+        var known = slot >= 0 || icon is "reset" or "pan";
+        if (!known)
+            site.Log.Warning($"tower map: {element.Label} has 'icon' \"{icon}\", which is none of {string.Join(", ", TutorialLook.Slots)}, reset, pan; it shows nothing");
         var tutorial = TutorialHints.Of(site);
         var obj = TutorialHints.Place(site, element, tutorial);
         var size = element.Size.X > 0 && element.Size.Y > 0 ? element.Size : IconSize;
@@ -31,6 +29,7 @@ public sealed class TutorialIconBuilder : ILevelElementBuilder
         renderer.Size = size;
         renderer.Order = TutorialLook.IconOrder;
 
+        if (!known) return obj;
         if (icon == "pan")
         {
             renderer.Sprite = TutorialLook.Pan(site.Assets);
