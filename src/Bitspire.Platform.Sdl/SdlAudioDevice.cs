@@ -59,6 +59,16 @@ public sealed unsafe partial class SdlAudioDevice : IAudioDevice
     /// <summary>The limiter at the end of the mix.</summary>
     internal PeakLimiter Limiter => _limiter;
 
+    /// <summary>
+    /// Stops the device pulling sound from its voices, or lets it go on: positions then stand still, so
+    /// what a seek or pause did can be read exactly rather than a buffer or two later.
+    /// </summary>
+    internal void HoldOutput(bool held)
+    {
+        if (held) SdlCheck.Ok(SDL3.SDL_PauseAudioDevice(_device), "SDL_PauseAudioDevice", _log);
+        else SdlCheck.Ok(SDL3.SDL_ResumeAudioDevice(_device), "SDL_ResumeAudioDevice", _log);
+    }
+
     /// <summary>The default playback device, or a silent one (with one log line) when there is none.</summary>
     public static IAudioDevice Open(Log log)
     {

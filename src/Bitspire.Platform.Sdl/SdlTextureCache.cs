@@ -29,7 +29,7 @@ internal sealed unsafe class SdlTextureCache(SDL_Renderer* renderer) : IDisposab
         }
         int width = texture.Width + Padding, height = texture.Height + Padding;
         var created = SdlCheck.Required(SDL3.SDL_CreateTexture(renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888,
-            SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC, width, height), $"SDL_CreateTexture({texture.Name})");
+            texture.Streaming ? SDL_TextureAccess.SDL_TEXTUREACCESS_STREAMING : SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC, width, height), $"SDL_CreateTexture({texture.Name})");
         SdlCheck.Required(SDL3.SDL_SetTextureScaleMode(created, SDL_ScaleMode.SDL_SCALEMODE_NEAREST), "SDL_SetTextureScaleMode");
         SdlCheck.Required(SDL3.SDL_SetTextureBlendMode(created, SDL_BlendMode.SDL_BLENDMODE_BLEND), "SDL_SetTextureBlendMode");
         ClearPadding(created, texture);

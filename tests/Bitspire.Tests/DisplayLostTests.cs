@@ -13,14 +13,13 @@ public sealed class DisplayLostTests : IDisposable
 
     public enum Loss { WindowDestroyed, ConnectionKilled }
 
-    [Theory]
+    [XvfbTheory]
     [InlineData(Loss.WindowDestroyed, 0, "the display refused a request")]
     [InlineData(Loss.ConnectionKilled, 1, "the connection to the display was lost")]
     public void A_window_lost_in_flight_leaves_the_run_saved_in_flight(Loss loss, int exitCode, string told)
     {
-        if (!OperatingSystem.IsLinux()) return;
         using var x = XvfbDisplay.TryStart();
-        if (x is null) return;
+        if (x is null) Assert.Fail("Xvfb is installed but no private X server would start");
         var data = Path.Combine(_root, loss.ToString());
         var script = Path.Combine(_root, loss + ".txt");
         File.WriteAllText(script, RunSurvivesTests.LaunchScript);

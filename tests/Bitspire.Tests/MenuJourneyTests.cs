@@ -4,7 +4,7 @@ namespace Bitspire.Tests;
 
 /// <summary>
 /// The real game as a process, steered by a pad from a script: a first start picks MegaByte and the pink
-/// robot, the run starts in that look, the music is turned down in the pause menu's options, and the
+/// robot, the intro is skipped, the run starts in that look, the music is turned down in the pause menu's options, and the
 /// next start finds it still down.
 /// </summary>
 public sealed class MenuJourneyTests : IDisposable
@@ -30,19 +30,22 @@ public sealed class MenuJourneyTests : IDisposable
             Press(90, "South") +
             Press(105, "DPadRight") + // the second robot
             Press(120, "South") +
-            Press(135, "South") +     // Start: the fade, the intro, the run
-            "200 report started\n" +
-            Press(280, "South") +     // play begins on the first button
-            Press(300, "Start") +     // pause
-            Press(315, "DPadDown") +  // Options
-            Press(330, "South") +
-            Press(345, "DPadDown") +  // the music slider
-            Press(360, "DPadLeft") + Press(370, "DPadLeft") + Press(380, "DPadLeft") +
-            "400 report tuned\n");
+            Press(135, "South") +     // Start: the fade, then the intro
+            "200 report intro\n" +
+            Press(210, "South") +     // the pad's focus is on Skip
+            "300 report started\n" +
+            Press(380, "South") +     // play begins on the first button
+            Press(400, "Start") +     // pause
+            Press(415, "DPadDown") +  // Options
+            Press(430, "South") +
+            Press(445, "DPadDown") +  // the music slider
+            Press(460, "DPadLeft") + Press(470, "DPadLeft") + Press(480, "DPadLeft") +
+            "500 report tuned\n");
 
         float tuned;
-        using (var game = new GameProcess(data, "--frames", "420", "--report", "--input-script", script))
+        using (var game = new GameProcess(data, "--frames", "520", "--report", "--input-script", script))
         {
+            Assert.StartsWith("CutsceneScene ", game.WaitForLine("SCENE intro ", Patience));
             Assert.Equal("GameScene 1 sprites/robot_pink.png", game.WaitForLine("SCENE started ", Patience));
             var before = Setting(game, "started", "MusicVolume");
             tuned = Setting(game, "tuned", "MusicVolume");

@@ -19,7 +19,10 @@ public static class AssetGenerator
             return 2;
         }
 
-        GenerateAll(Path.Combine(root, "assets"), log, errors);
+        var assets = Path.Combine(root, "assets");
+        // "video" makes only the intros, which take the longest.
+        if (args.Length > 1 && args[1] == "video") log.WriteLine("video: " + string.Join(", ", Video.IntroWriter.WriteAll(assets, errors)));
+        else GenerateAll(assets, log, errors);
         return 0;
     }
 
@@ -43,5 +46,6 @@ public static class AssetGenerator
         log.WriteLine("music: " + string.Join(", ", MusicWriter.WriteAll(Path.Combine(assetsDirectory, "audio", "music"), errors ?? log)));
         UiSkinSheet.Write(Path.Combine(assetsDirectory, "ui"));
         log.WriteLine("ui: skin and button glyphs");
+        log.WriteLine("video: " + string.Join(", ", Video.IntroWriter.WriteAll(assetsDirectory, errors ?? log)));
     }
 }

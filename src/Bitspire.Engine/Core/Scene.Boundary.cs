@@ -148,7 +148,10 @@ public sealed partial class Scene
         foreach (var child in obj.Transform.Children) CollectTree(child.SceneObject, into);
     }
 
-    /// <summary>Takes objects kept from the previous scene in, quietly: they were live and stay so.</summary>
+    /// <summary>
+    /// Takes objects kept from the previous scene in, quietly: they were live and stay so. A behaviour
+    /// made in the frame that asked for the load has not had its first-frame hook yet; it gets it here.
+    /// </summary>
     internal void AdoptKept(List<SceneObject> kept)
     {
         foreach (var obj in kept)
@@ -161,7 +164,11 @@ public sealed partial class Scene
                 if (!c.WantsLive) continue;
                 c.IsLive = true;
                 try { c.OnLiveChanged(true); } catch (Exception e) { Engine.Log.Error($"{obj.Name}: {e.Message}"); }
-                if (c is Behaviour b) _liveBehaviours.Add(b);
+                if (c is Behaviour b)
+                {
+                    _liveBehaviours.Add(b);
+                    if (!b.started) _pendingFirstFrame.Add(b);
+                }
                 if (c is IFrameUpdated u) _frameUpdated.Add(u);
                 Track(c);
             }

@@ -32,6 +32,9 @@ public sealed class Texture
 
     public void MarkChanged() => Version++;
 
+    /// <summary>Changes often (a video frame): the renderer keeps a copy meant for frequent uploads.</summary>
+    public bool Streaming { get; init; }
+
     /// <summary>A 1x1 white texture for solid shapes.</summary>
     public static Texture White { get; } = new("white", 1, 1, [255, 255, 255, 255]);
 }

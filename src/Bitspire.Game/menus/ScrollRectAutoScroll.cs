@@ -7,7 +7,8 @@ namespace Bitspire.Game.Menus;
 
 /// <summary>
 /// Keeps the options list scrolled to the selected control while the player steers with keys or a pad,
-/// gliding there; while the pointer is over the list the player scrolls it by hand and nothing pulls it back.
+/// gliding there; while the pointer is over the list (and is what the player uses) the player scrolls it by
+/// hand and nothing pulls it back.
 /// </summary>
 public sealed class ScrollRectAutoScroll : Behaviour
 {
@@ -63,7 +64,9 @@ public sealed class ScrollRectAutoScroll : Behaviour
         if (m_Selectables.Count > 0 && (AnyScrollKeyHeld() || optionsMenuManager?.inputScheme is not (null or Scheme.PC)))
             ScrollToSelected(false);
         var now = m_ScrollRect.verticalNormalizedPosition;
-        if (mouseOver)
+        // A pointer resting over the list holds it only while it is what the player uses: once a pad
+        // takes over, the list follows the pad's selection wherever the mouse was left.
+        if (mouseOver && optionsMenuManager?.inputScheme is null or Scheme.PC or Scheme.Touch)
         {
             m_NextScrollPosition = now;
             return;

@@ -18,6 +18,16 @@ public sealed class FireworkBurst : Behaviour
         Color.FromBytes(0x9a, 0xff, 0x8a), Color.FromBytes(0xc8, 0x8c, 0xff),
     ];
 
+    // The fade of each colour, made once: a burst only picks one.
+    private static readonly Gradient[] Fades = MakeFades();
+
+    private static Gradient[] MakeFades()
+    {
+        var fades = new Gradient[Palette.Length];
+        for (var i = 0; i < fades.Length; i++) fades[i] = Gradient.Between(Palette[i], Palette[i].WithAlpha(0f));
+        return fades;
+    }
+
     public float interval = 1.2f;
     public float firstDelay;
     public float scatter = 2f;
@@ -42,9 +52,9 @@ public sealed class FireworkBurst : Behaviour
         nextBurst += interval;
         var random = Engine.Random;
         Transform.Position = home + new Vector3(random.Range(-scatter, scatter), random.Range(-scatter / 2, scatter / 2), 0f);
-        var color = Palette[random.Range(0, Palette.Length)];
-        effect.StartColor = color;
-        effect.ColorOverLifetime = Gradient.Between(color, color.WithAlpha(0f));
+        var pick = random.Range(0, Palette.Length);
+        effect.StartColor = Palette[pick];
+        effect.ColorOverLifetime = Fades[pick];
         effect.Emit(sparks);
     }
 }

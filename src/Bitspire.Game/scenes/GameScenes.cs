@@ -13,6 +13,6 @@ public static class GameScenes
     {
         engine.Scenes.Register(MainMenuScene, "MainMenuScene", MainMenuSetup.Build);
         engine.Scenes.Register(GameScene, "GameScene", GameSceneSetup.Build);
-        engine.Scenes.Register(CutsceneScene, "CutsceneScene", scene => MainMenuSetup.LoadGame(scene));
+        engine.Scenes.Register(CutsceneScene, "CutsceneScene", scene => Menus.CutsceneBuilder.Build(scene));
     }
 }

@@ -113,6 +113,32 @@ public class SceneTests
     }
 
     [Fact]
+    public void An_object_kept_in_the_frame_it_was_made_gets_its_first_frame_hook_once_in_the_new_scene()
+    {
+        var calls = new List<string>();
+        var engine = new TestEngine(s => s.CreateObject("loader").AddComponent(new Recorder
+        {
+            Label = "loader",
+            OnFrameAction = r =>
+            {
+                if (r.Scene.Find("tail") is not null || r.Engine.Scenes.IsLoadPending) return;
+                var tail = r.Scene.CreateObject("tail");
+                tail.KeepAcrossLoads = true;
+                tail.AddComponent(new Recorder { Calls = calls, Label = "tail" });
+                r.Engine.Scenes.LoadScene(1);
+            },
+        }));
+        engine.Engine.Scenes.Register(1, "second", _ => { });
+
+        engine.Host.RunFrame(); // makes the tail and asks for the load; the load happens at this boundary
+        Assert.Equal(1, engine.Scene.Index);
+        engine.Host.RunFrames(3);
+
+        Assert.Single(calls, c => c == "tail.FirstFrame");
+        Assert.True(calls.IndexOf("tail.FirstFrame") < calls.IndexOf("tail.Frame"));
+    }
+
+    [Fact]
     public void Transform_world_and_local_values_follow_the_parent()
     {
         var parent = new SceneObject("p");

@@ -29,14 +29,17 @@ public sealed class QuitWatchdogTests
     [Fact]
     public void A_loop_that_stops_in_time_quits_normally_and_the_watchdog_stands_back()
     {
-        using var r = new Recorder(TimeSpan.FromMilliseconds(50));
+        // The grace is far longer than this thread can be held up on a busy machine between the two
+        // calls, and the wait after outlasts it: a timer left running would fire within the wait.
+        var grace = TimeSpan.FromSeconds(2);
+        using var r = new Recorder(grace);
         Assert.False(r.Watchdog.StopRequested);
         r.Watchdog.RequestStop("SIGTERM", 143);
         Assert.True(r.Watchdog.StopRequested);
         Assert.True(r.Watchdog.BeginNormalQuit());
 
         r.Watchdog.RequestStop("SIGTERM", 143); // a second signal during the quit save does not cut it short
-        Assert.False(r.Quit.Wait(TimeSpan.FromMilliseconds(300)));
+        Assert.False(r.Quit.Wait(grace + TimeSpan.FromSeconds(1)));
         Assert.Equal(0, r.Calls);
     }
 

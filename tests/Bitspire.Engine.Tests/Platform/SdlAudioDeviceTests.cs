@@ -10,6 +10,9 @@ namespace Bitspire.Engine.Tests.Platform;
 [Collection("SDL input")]
 public sealed class SdlAudioDeviceTests
 {
+    /// <summary>Only guards against a hang: the waits below end as soon as the device has played enough.</summary>
+    private static readonly TimeSpan HangGuard = TimeSpan.FromSeconds(20);
+
     private static AudioClip Tone(float seconds, int rate, int channels)
     {
         var frames = (int)(seconds * rate);
@@ -34,12 +37,12 @@ public sealed class SdlAudioDeviceTests
         Assert.True(once > 0 && loop > 0 && late > 0);
 
         var clock = Stopwatch.StartNew();
-        while (!device.IsFinished(once) && clock.Elapsed < TimeSpan.FromSeconds(5))
+        while (!device.IsFinished(once) && clock.Elapsed < HangGuard)
         {
             device.Update(0.01);
             Thread.Sleep(10);
         }
-        Assert.True(device.IsFinished(once), "a 0.3 s clip was still playing after 5 s");
+        Assert.True(device.IsFinished(once), $"a 0.3 s clip was still playing after {HangGuard.TotalSeconds} s");
         Assert.Equal(0.3, device.GetTime(once), 2);
         Assert.True(device.IsFinished(late), "a clip started 0.1 s before its end outlasted a 0.3 s one");
         Assert.False(device.IsFinished(loop));
@@ -76,22 +79,34 @@ public sealed class SdlAudioDeviceTests
         var bytes = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Audio", "Fixtures", "tone.ogg"));
         var clip = OggDecoder.Stream("tone", bytes, out _); // 0.25 s
         SdlTestDrivers.Apply();
-        using var device = SdlAudioDevice.Open(new Log(log));
+        using var opened = SdlAudioDevice.Open(new Log(log));
+        var device = Assert.IsType<SdlAudioDevice>(opened);
         var once = device.Play(clip, 0.1, loop: false, gain: 1f);
         var loop = device.Play(clip, 0, loop: true, gain: 1f);
+        // The device plays at its own pace, which on a busy machine lags the wall clock: wait for what it
+        // has played, not for a time. The loop has come round when its position goes back.
+        var cameRound = false;
+        var last = device.GetTime(loop);
         var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(0.8))
+        while (!(device.IsFinished(once) && cameRound) && clock.Elapsed < HangGuard)
         {
             device.Update(0.01);
+            var now = device.GetTime(loop);
+            cameRound |= now < last;
+            last = now;
             Thread.Sleep(10);
         }
-        Assert.True(device.IsFinished(once), "a streamed clip started 0.15 s before its end was still playing");
+        Assert.True(device.IsFinished(once), $"a streamed clip started 0.15 s before its end was still playing after {HangGuard.TotalSeconds} s");
+        Assert.True(cameRound, "the looping clip never came back to its start");
         Assert.False(device.IsFinished(loop));
         Assert.InRange(device.GetTime(loop), 0, 0.25);
+
+        device.HoldOutput(true);
         device.Seek(loop, 0.2);
+        Assert.Equal(0.2, device.GetTime(loop), 3);
         device.SetPaused(loop, true);
-        // The device may have played a buffer between the two calls.
-        Assert.InRange(device.GetTime(loop), 0.2, 0.24);
+        Assert.Equal(0.2, device.GetTime(loop), 3);
+        device.HoldOutput(false);
         device.SetPaused(loop, false);
         device.Update(0.01);
         Assert.False(device.IsFinished(loop));

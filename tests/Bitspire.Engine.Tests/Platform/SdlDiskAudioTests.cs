@@ -52,6 +52,14 @@ public sealed class SdlDiskAudioTests
         }
     }
 
+    /// <summary>Only guards against a hang: the runs below end once the device has written what they need.</summary>
+    private static readonly TimeSpan HangGuard = TimeSpan.FromSeconds(20);
+
+    private static int BytesPerFrame(SDL_AudioSpec spec) => spec.channels * (spec.format == SDL_AudioFormat.SDL_AUDIO_S16LE ? 2 : 4);
+
+    /// <summary>How much the disk driver has written so far: the device's own clock.</summary>
+    private static long Written(string file) => File.Exists(file) ? new FileInfo(file).Length : 0;
+
     private static (float Peak, float Rms) Measure(ReadOnlySpan<float> samples)
     {
         float peak = 0, sum = 0;
@@ -96,16 +104,34 @@ public sealed class SdlDiskAudioTests
                 var host = new HeadlessHost(engine, 1.0 / 60.0);
                 engine.Scenes.LoadScene(0);
 
-                // Real time, so the disk driver (which writes at the device's pace) keeps up with the frames.
+                // Real time, so the disk driver (which writes at the device's pace) keeps up with the frames. On a
+                // busy machine the device lags the wall clock, so what it has written is the clock here: the
+                // output is held from the first one-shot to the second, which so starts while the first sounds,
+                // and the run goes on until the device has written a tail of the loop alone.
+                var tailBytes = (long)(0.15 * spec.freq) * BytesPerFrame(spec);
+                long? quietFrom = null;
                 var clock = Stopwatch.StartNew();
-                for (var frame = 0; clock.Elapsed < TimeSpan.FromSeconds(1.0); frame++)
+                for (var frame = 0; clock.Elapsed < HangGuard; frame++)
                 {
-                    if (frame == 6) shots!.PlayOneShot(blip);
-                    if (frame == 12) shots!.PlayOneShot(chime); // starts while the first is still sounding
+                    if (frame == 6)
+                    {
+                        shots!.PlayOneShot(blip);
+                        sdlDevice.HoldOutput(true);
+                    }
+                    if (frame == 12)
+                    {
+                        shots!.PlayOneShot(chime);
+                        sdlDevice.HoldOutput(false);
+                    }
                     host.RunFrame();
+                    if (frame > 12 && !shots!.IsPlaying)
+                    {
+                        quietFrom ??= Written(file);
+                        if (Written(file) - quietFrom >= tailBytes) break;
+                    }
                     Thread.Sleep(16);
                 }
-                Assert.True(shots!.IsPlaying == false, "both 0.3 s one-shots should be over after a second");
+                Assert.True(quietFrom is not null, $"the two 0.3 s one-shots were still playing after {HangGuard.TotalSeconds} s");
             }
 
             var mono = ReadRaw(file, spec);
@@ -214,11 +240,13 @@ public sealed class SdlDiskAudioTests
             {
                 spec = device.Format;
                 device.Play(music, 2.0, loop: true, gain: 1f);
+                // Paced by what the device has written, which on a busy machine lags the wall clock.
+                var second = (long)spec.freq * BytesPerFrame(spec);
                 var clock = Stopwatch.StartNew();
                 var started = false;
-                while (clock.Elapsed < TimeSpan.FromSeconds(1.0))
+                while (Written(file) < second && clock.Elapsed < HangGuard)
                 {
-                    if (!started && clock.Elapsed > TimeSpan.FromSeconds(0.2))
+                    if (!started && Written(file) > second / 5)
                     {
                         foreach (var hit in hits) device.Play(hit, 0, loop: false, gain: 1f);
                         started = true;
@@ -226,6 +254,7 @@ public sealed class SdlDiskAudioTests
                     device.Update(0.016);
                     Thread.Sleep(10);
                 }
+                Assert.True(started, $"the device wrote less than 0.2 s in {HangGuard.TotalSeconds} s");
             }
 
             var all = ReadRaw(file, spec with { channels = 1 }); // every channel's samples, in a row

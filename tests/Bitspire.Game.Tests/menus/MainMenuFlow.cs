@@ -36,6 +36,17 @@ public static class MainMenuFlow
         game.ClickOn(pink ? menu.SecondCharacterButton() : menu.player1Button!);
         game.ClickOn(menu.confirmationYesButon!);
         game.Host.RunUntil(() => game.Scene.Index != GameScenes.MainMenuScene, 120);
-        game.Frames(2); // the intro scene, when chosen, hands over to the game scene at once
+        game.Frames(2);
+        game.SkipIntro();
+    }
+
+    /// <summary>When the intro is showing, presses its skip button and waits for the game scene.</summary>
+    public static void SkipIntro(this GameTestHost game)
+    {
+        if (game.Scene.Index != GameScenes.CutsceneScene) return;
+        var intro = game.Scene.FindLive<CutsceneManager>()!;
+        game.ClickOn(intro.skipButton!);
+        game.Host.RunUntil(() => game.Scene.Index == GameScenes.GameScene, 300);
+        game.Frames(2);
     }
 }

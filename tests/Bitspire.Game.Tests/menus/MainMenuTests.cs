@@ -87,6 +87,8 @@ public class MainMenuTests
         Assert.Equal(GameScenes.CutsceneScene, menu.LoadedScene);
         Assert.False(SaveStore.GetBool("ShowCutscene", true));
         game.Frames(3);
+        Assert.Equal(GameScenes.CutsceneScene, game.Scene.Index);
+        game.SkipIntro();
         Assert.Equal(GameScenes.GameScene, game.Scene.Index);
 
         menu = game.OpenMainMenu();

@@ -160,24 +160,32 @@ public class OptionsMenuTests
     public void The_list_scrolls_to_the_selected_controls_share_of_its_length(int index, int count, float target) =>
         Assert.Equal(target, ScrollRectAutoScroll.TargetFor(index, count));
 
+    public enum Steering { PadPointerAway, PadPointerLeftOverList, KeysWithPointerOverList }
+
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_pad_selection_far_down_the_list_is_scrolled_into_view_unless_the_pointer_holds_the_list(bool pointerOverList)
+    [InlineData(Steering.PadPointerAway, true)]
+    [InlineData(Steering.PadPointerLeftOverList, true)]
+    [InlineData(Steering.KeysWithPointerOverList, false)]
+    public void A_selection_far_down_the_list_is_scrolled_into_view_unless_the_pointer_in_use_holds_the_list(Steering steering, bool follows)
     {
         var (game, _, options) = Open();
         using var _ = game;
         var view = options.pixelScaling!.SceneObject.GetComponentInParent<Engine.UI.ScrollView>()!;
-        game.Input.MoveMouse(pointerOverList ? view.viewport!.Box.Center : new System.Numerics.Vector2(2, 2));
-        var pad = game.Input.ConnectPad(GamepadFamily.Xbox);
-        game.Frames(1);
-        game.Input.PressButton(pad, GamepadButton.LeftShoulder);
-        game.Frames(1);
-        game.Input.ReleaseButton(pad, GamepadButton.LeftShoulder);
+        game.Input.MoveMouse(steering == Steering.PadPointerAway ? new System.Numerics.Vector2(2, 2) : view.viewport!.Box.Center);
+        game.Frames(2);
+        if (steering == Steering.KeysWithPointerOverList) game.Input.PressKey(Key.DownArrow);
+        else
+        {
+            var pad = game.Input.ConnectPad(GamepadFamily.Xbox);
+            game.Frames(1);
+            game.Input.PressButton(pad, GamepadButton.LeftShoulder);
+            game.Frames(1);
+            game.Input.ReleaseButton(pad, GamepadButton.LeftShoulder);
+        }
         options.events!.SetSelected(options.pixelScaling);
         game.Frames(60);
-        if (pointerOverList) Assert.Equal(1f, view.verticalNormalizedPosition);
-        else Assert.True(view.verticalNormalizedPosition < 0.05f, $"the list stayed at {view.verticalNormalizedPosition}, {options.inputScheme}, {Engine.UI.EventSystem.CurrentOf(game.Engine)?.Selected?.SceneObject.Name}");
+        if (follows) Assert.True(view.verticalNormalizedPosition < 0.05f, $"the list stayed at {view.verticalNormalizedPosition}, {options.inputScheme}");
+        else Assert.Equal(1f, view.verticalNormalizedPosition);
     }
 
     [Fact]

@@ -196,4 +196,32 @@ public class RedBoxTests
         Assert.False(game.Player.gameOver);
         Assert.NotEqual(0, SaveKeys.CurrentLevel.Get());
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_game_over_exit_clicked_or_pressed_on_a_pad_fades_out_to_the_main_menu(bool click)
+    {
+        var saved = InputManager.menuScheme;
+        try
+        {
+            using var game = Challenge.Start(2);
+            var box = game.Box();
+            game.RestAt(Challenge.FloorLeft);
+            if (!click) InputManager.menuScheme = InputManager.ControlScheme.Xbox;
+            Assert.True(game.Host.RunUntil(() => game.Player.gameOver, (int)(box.FullTime * 60) + 30));
+            game.Frames(20);
+            var exit = game.Scene.Find("Exit Button")!;
+            if (click) game.Click(exit.GetComponent<Bitspire.Engine.UI.UiRect>()!.Box.Center);
+            else
+            {
+                game.Input.PressKey(Bitspire.Engine.Input.Key.Enter);
+                game.Frames(2);
+                game.Input.ReleaseKey(Bitspire.Engine.Input.Key.Enter);
+            }
+            Assert.True(game.Host.RunUntil(() => game.Engine.Scene?.Name == "MainMenuScene", 240), "the exit did not reach the main menu");
+            Assert.False(MainMenuManager.SavedRunExists);
+        }
+        finally { InputManager.menuScheme = saved; }
+    }
 }
