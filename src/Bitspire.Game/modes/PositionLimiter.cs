@@ -24,12 +24,16 @@ public sealed partial class PositionLimiter : Behaviour
     /// <summary>The chance that a TeraByte box changes colour when it moves.</summary>
     public const float FlipDraw = 0.75f;
 
+    /// <summary>The countdown's last whole seconds, each announced by the warning sound.</summary>
+    public const int WarningSeconds = 3;
+
     // Set in the scene.
     public int timeLimit = 20_000;
     public int timeLimitLow = 12_000;
     public float maxVolume = 1f;
     public AudioClip? resetPosSound;
     public AudioClip? gameOverSound;
+    public AudioClip? warningSound;
     public AudioSource? musicSource;
     public SceneObject? gameOverScreen;
     public SceneObject? gameOverScreenEventHandler;
@@ -59,6 +63,7 @@ public sealed partial class PositionLimiter : Behaviour
     private int gameMode;
     private readonly char[] timerChars = new char[PlayFabManager.TimerLength];
     private int shownMilliseconds = -1;
+    private int warnedSecond;
 
     /// <summary>The countdown's full length in seconds for this run's mode.</summary>
     public float FullTime => timeLimit / 1000f;
@@ -136,11 +141,26 @@ public sealed partial class PositionLimiter : Behaviour
         {
             if (insideZone)
             {
+                WarnLastSeconds(currentTime - Time.Clock);
                 if (currentTime - Time.Clock <= 0) TimeUp();
             }
             else Follow();
         }
         startTime = (float)(currentTime - Time.Clock);
+    }
+
+    /// <summary>Sounds once as each of the last few seconds begins, so the player hears the box before it acts.</summary>
+    private void WarnLastSeconds(double remaining)
+    {
+        var second = remaining <= 0 ? 0 : (int)Math.Ceiling(remaining);
+        if (second > WarningSeconds)
+        {
+            warnedSecond = 0;
+            return;
+        }
+        if (second == 0 || second == warnedSecond) return;
+        warnedSecond = second;
+        PlayOnce(warningSound);
     }
 
     private void TimeUp()

@@ -54,7 +54,12 @@ public sealed partial class PlayerLogic
     protected override void OnContactStay(Contact contact)
     {
         if (!playReady || !ProbeHits(Probe.Down)) return;
-        if (contact.Other.CompareTag("Female") && Modes.GameEndLogic.gameEnd && !gameOver) SetAnim("End", true);
+        if (contact.Other.CompareTag("Female") && Modes.GameEndLogic.gameEnd && !gameOver)
+        {
+            SetAnim("End", true);
+            // The meeting launch still carries the robot sideways; it stops on her for the heart and fireworks.
+            rb.Velocity = new System.Numerics.Vector2(0f, rb.Velocity.Y);
+        }
         if (slamJump) SlamBounce();
     }
 

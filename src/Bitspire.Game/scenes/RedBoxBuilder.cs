@@ -53,6 +53,7 @@ public static class RedBoxBuilder
         {
             if (assets.Files.Exists("audio/sfx/reset.wav")) limiter.resetPosSound = clips.Clip("audio/sfx/reset.wav");
             if (assets.Files.Exists("audio/sfx/gameOver.wav")) limiter.gameOverSound = clips.Clip("audio/sfx/gameOver.wav");
+            if (assets.Files.Exists("audio/sfx/redBox.wav")) limiter.warningSound = clips.Clip("audio/sfx/redBox.wav");
         }
         player.positionLimiter = box;
         return limiter;

@@ -3,6 +3,7 @@ using Bitspire.Engine.Animation;
 using Bitspire.Engine.Audio;
 using Bitspire.Engine.UI;
 using Bitspire.Game.Input;
+using Bitspire.Game.Level.Map;
 using Bitspire.Game.Menus;
 using Bitspire.Game.Modes;
 using Bitspire.Game.Persistence;
@@ -50,6 +51,13 @@ public class EndingTests
         game.Frames(2);
         Assert.True(ending.Met);
         Assert.True(ending.heartFX!.ActiveInHierarchy);
+
+        // Once on her the robot stays there for the heart and the fireworks rather than sliding on past.
+        game.Frames(180);
+        var robot = game.Robot.Transform.Position2D;
+        var her = ending.female!.Position2D;
+        Assert.True(MathF.Abs(robot.X - her.X) < FemaleBuilder.Size.X && robot.Y > her.Y,
+            $"launched from x {x}, the robot did not stay on her: it is at {robot}, she at {her}");
     }
 
     /// <summary>Rests the robot on the lookout and plays the ending until the end screen is up.</summary>

@@ -51,6 +51,25 @@ public class RedBoxTests
     }
 
     [Fact]
+    public void The_box_sounds_once_for_each_of_its_last_seconds_and_not_before()
+    {
+        using var game = Challenge.Start(1);
+        var box = game.Box();
+        game.RestAt(Challenge.FloorLeft);
+        game.Frames((int)((box.FullTime - Bitspire.Game.Modes.PositionLimiter.WarningSeconds - 0.2f) * 60));
+        Assert.Equal(0, game.PlayedCount("redBox"));
+
+        game.Frames(30);
+        Assert.Equal(1, game.PlayedCount("redBox"));
+        game.Host.RunUntil(() => game.PlayedCount("reset") == 1, 300);
+        Assert.Equal(Bitspire.Game.Modes.PositionLimiter.WarningSeconds, game.PlayedCount("redBox"));
+
+        // Back at the start the box follows with a full countdown: quiet again.
+        game.Frames(120);
+        Assert.Equal(Bitspire.Game.Modes.PositionLimiter.WarningSeconds, game.PlayedCount("redBox"));
+    }
+
+    [Fact]
     public void Resting_somewhere_else_a_moment_before_time_is_up_moves_the_box_with_a_full_countdown()
     {
         using var game = Challenge.Start(1);
