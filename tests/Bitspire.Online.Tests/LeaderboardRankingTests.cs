@@ -8,9 +8,10 @@ public sealed class LeaderboardRankingTests
     public async Task Boards_rank_ascending_and_a_tie_goes_to_who_got_there_first(string kind)
     {
         await using ServiceFixture service = await ServiceFixture.StartAsync(kind);
+        // The later arrival has the older account, so only the arrival time can put the early one first.
+        TestPlayer late = await service.NewPlayerAsync("Late");
         TestPlayer early = await service.NewPlayerAsync("Early");
         TestPlayer fastest = await service.NewPlayerAsync("Fastest");
-        TestPlayer late = await service.NewPlayerAsync("Late");
         await ServiceFixture.ReadAsync<SubmissionResult>(await service.SubmitAsync(early, 0, 5000));
         service.Time.Advance(TimeSpan.FromSeconds(1));
         await ServiceFixture.ReadAsync<SubmissionResult>(await service.SubmitAsync(late, 0, 5000));

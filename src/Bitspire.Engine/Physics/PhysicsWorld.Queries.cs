@@ -6,7 +6,8 @@ namespace Bitspire.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private static readonly IComparer<Collider> ById = Comparer<Collider>.Create(static (x, y) => x.Id.CompareTo(y.Id));
+    // A Comparison, not an IComparer: sorting a list by a comparer makes a new delegate on every call.
+    private static readonly Comparison<Collider> ById = static (x, y) => x.Id.CompareTo(y.Id);
     private readonly List<Fixture> _candidates = new();
     private QueryReportFixtureDelegate? _collectCandidate;
     private int _queryStamp;

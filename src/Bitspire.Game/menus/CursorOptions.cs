@@ -15,7 +15,10 @@ public sealed class CursorOptions : Behaviour
 
     private ISettingsStore? Settings => Engine.Services.TryGet<ISettingsStore>();
 
-    protected override void OnFirstFrame() => ChangeCursor(StoredIndex());
+    protected override void OnFirstFrame() => ApplyStored();
+
+    /// <summary>Puts the stored style on the pointer; the scene calls it as it is built, the screen being hidden until opened.</summary>
+    public void ApplyStored() => ChangeCursor(StoredIndex());
 
     /// <summary>Uses style <paramref name="index"/>; an index that is not a style changes nothing.</summary>
     public void ChangeCursor(int index)

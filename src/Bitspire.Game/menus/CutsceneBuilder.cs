@@ -22,18 +22,19 @@ public static class CutsceneBuilder
 
     public static CutsceneManager Build(Scene scene)
     {
+        // Started on its own (a development run), the scene opens the save itself.
+        if (!Persistence.SaveStore.IsOpen) scene.CreateObject("Data Manager").AddComponent<Persistence.DataManager>();
         var ui = new UiBuilder(scene);
         var root = scene.CreateObject("Cutscene");
         root.AddComponent<PlayerInput>();
         root.AddComponent<Services.AndroidManager>();
         var player = root.AddComponent<VideoPlayer>();
-        var alt = Persistence.SaveKeys.SwitchPlayer.Get();
         player.Clip = new VideoClip(Intro);
         var sound = root.AddComponent<AudioSource>();
         sound.Output = Presentation.GameMixer.Of(scene.Engine).Music;
         sound.Volume = GameSceneValues.MusicVolume;
-        // The sound belongs to the film the manager picks; both are known here.
-        if (scene.Engine.Services.TryGet<AudioClips>() is { } clips) sound.Clip = clips.Clip(alt ? AltIntroSound : IntroSound);
+        var clips = scene.Engine.Services.TryGet<AudioClips>();
+        sound.Clip = clips?.Clip(IntroSound);
         player.AudioSource = sound;
 
         var events = ui.EventSystem("Cutscene Events");
@@ -44,6 +45,7 @@ public static class CutsceneBuilder
         var canvas = ui.Canvas("Cutscene Canvas").SceneObject;
         var manager = root.AddComponent<CutsceneManager>();
         manager.altCutscene = new VideoClip(AltIntro);
+        manager.altSound = clips?.Clip(AltIntroSound);
         manager.canvas = canvas;
         manager.eventSystem = events;
         manager.skipButton = ui.Button(canvas, "Skip Button", "Skip", AnchorPreset.BottomRight, new Vector2(-8, 8), new Vector2(54, 16), manager.SkipVideo);

@@ -38,6 +38,8 @@ public sealed class CutsceneManager : Behaviour
     public SceneObject? canvas;
     public EventSystem? eventSystem;
     public VideoClip? altCutscene;
+    /// <summary>The sound of <see cref="altCutscene"/>.</summary>
+    public AudioClip? altSound;
 
     public bool loadGame;
     public bool selectButton;
@@ -74,6 +76,7 @@ public sealed class CutsceneManager : Behaviour
         audioSource = GetComponent<AudioSource>();
         if (audioSource is not null)
         {
+            if (SaveKeys.SwitchPlayer.Get() && altSound is not null) audioSource.Clip = altSound;
             maxVol = audioSource.Volume;
             audioSource.Volume = 0f;
         }

@@ -137,20 +137,21 @@ public sealed partial class MainMenuManager : Behaviour
     }
 
     /// <summary>
-    /// Frames are paced to the display's refresh rate, or the best rate it offers. A display that
-    /// reports no rate keeps vsync pacing, so the game never runs unpaced.
+    /// On a phone, frames are paced to the display's refresh rate, or the best rate it offers, instead of
+    /// by vsync. A desktop keeps the pacing its host chose (vsync, or uncapped with --no-vsync for
+    /// measuring). A display that reports no refresh rate keeps vsync, so the game never runs unpaced.
     /// </summary>
     private void SetUpFrameRate()
     {
         if (Engine.Services.TryGet<IDisplay>() is not { } display) return;
         var rate = (int)MathF.Round(display.CurrentResolution.RefreshRate);
         if (display.RefreshRates.Count > 0) rate = Math.Max(rate, (int)MathF.Round(display.RefreshRates[0]));
-        if (rate > 0)
+        if (layout == MenuLayout.Phone && rate > 0)
         {
             display.VSync = false;
             display.TargetFrameRate = rate;
         }
-        Engine.Log.Info("Target Framerate: " + display.TargetFrameRate + (rate > 0 ? "" : " (the display reports no refresh rate; vsync paces the frames)"));
+        Engine.Log.Info("Target Framerate: " + display.TargetFrameRate + (display.VSync ? $" (vsync on, display {rate} Hz)" : ""));
     }
 
     private void FadeAndLoad()

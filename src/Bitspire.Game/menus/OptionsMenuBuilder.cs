@@ -66,6 +66,7 @@ public static class OptionsMenuBuilder
         if (rows.Last is not null) rows.Last.selectOnDown = options.confirmButton;
         events.firstSelected = options.soundFXSlider;
         options.ApplyStoredVolumes();
+        cursor.ApplyStored();
         canvas.SetActive(false);
         return new OptionsScreen(canvas, events, options);
     }

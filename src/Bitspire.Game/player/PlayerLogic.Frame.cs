@@ -38,6 +38,7 @@ public sealed partial class PlayerLogic
 
     protected override void OnFrame()
     {
+        smokePuffs.HideExpired(Time.Clock);
         LevelBannerStep();
 
         surfaceContact = ProbeHits(Probe.Down) || ProbeHits(Probe.Right) || ProbeHits(Probe.Left);

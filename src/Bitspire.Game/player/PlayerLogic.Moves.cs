@@ -62,12 +62,12 @@ public sealed partial class PlayerLogic
         playAudio(readyClip, maxVolume);
     }
 
+    private readonly SmokePuffs smokePuffs = new();
+
     private SceneObject? SpawnSmoke(Vector3 at)
     {
         if (smokeFX is null) return null;
-        var smoke = Scene.Instantiate(smokeFX, at, 0f);
-        Scene.Destroy(smoke, smokeLifetime);
-        return smoke;
+        return smokePuffs.Show(Scene, smokeFX, at, Time.Clock, smokeLifetime);
     }
 
     private static Vector2 ClampLength(Vector2 v, float max)

@@ -43,8 +43,22 @@ public class EngineReaderFuzzTests(ITestOutputHelper output)
         "Ogg" => new(FileKind.Binary, [AudioFixture("tone.ogg"), AudioFixture("sweep.ogg"), Shipped("audio/music/menu.ogg")], Audio),
         "pictures" => new(FileKind.Binary, [Shipped("sprites/aim.png"), Shipped("maps/solid.png"), Shipped("fonts/pixel.png")],
             bytes => TextureLoader.FromImageBytes("picture", bytes, out _)),
+        "video" => new(FileKind.Binary, [Shipped("video/intro.avi")], Video),
         _ => throw new ArgumentException(name),
     };
+
+    // A video is read and checked, then its first and last frames are decoded as the player would.
+    private static void Video(byte[] bytes)
+    {
+        if (Engine.Video.AviFile.Parse(bytes, out _) is not { } video) return;
+        var decoder = new Engine.Video.PngFrameDecoder();
+        var rgba = new byte[video.Width * video.Height * 4];
+        foreach (var index in (int[])[0, video.FrameCount - 1])
+        {
+            var (offset, length) = video.Frame(index);
+            decoder.Decode(bytes, offset, length, video.Width, video.Height, rgba);
+        }
+    }
 
     [Theory]
     [InlineData("map")]
@@ -56,6 +70,7 @@ public class EngineReaderFuzzTests(ITestOutputHelper output)
     [InlineData("WAV")]
     [InlineData("Ogg")]
     [InlineData("pictures")]
+    [InlineData("video")]
     public void Damaged_files_never_break_the_reader(string name)
     {
         var reader = For(name);

@@ -44,6 +44,11 @@ public class MainMenuTests
             Assert.False(Shown(menu.startFirstMobileButton));
         }
         Assert.False(menu.achievementButton!.interactable);
+        // A phone paces frames by the display's rate; a desktop keeps vsync (and --no-vsync stays uncapped).
+        var display = game.Engine.Services.Get<Engine.Display.IDisplay>();
+        Assert.Equal(layout == MenuLayout.Desktop, display.VSync);
+        Assert.Equal(layout == MenuLayout.Phone ? (int)display.RefreshRates[0] : 0, display.TargetFrameRate);
+        Assert.Contains(game.LogLines.Lines, l => l.Message.StartsWith("Target Framerate: "));
 
         // A player's own value stands on the next start.
         settings.SetInt("Vibrations", 0);

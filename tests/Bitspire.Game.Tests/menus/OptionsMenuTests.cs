@@ -196,6 +196,7 @@ public class OptionsMenuTests
         var cursor = options.cursorOptions!;
         var pointer = (HeadlessMouseCursor)game.Engine.Services.Get<IMouseCursor>();
         Assert.Contains(game.LogLines.Lines, l => l.Message.Contains("Cursor = 99"));
+        Assert.Same(cursor.cursors[0], pointer.Image); // set as the scene starts, before the screen is opened
         cursor.ChangeCursor(0);
         cursor.ScrollCursor(false);
         Assert.Equal("Style " + cursor.cursors.Count, cursor.cursorLabel!.text);

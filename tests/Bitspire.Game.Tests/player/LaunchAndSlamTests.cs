@@ -56,6 +56,27 @@ public class LaunchAndSlamTests
     }
 
     [Fact]
+    public void Launch_puffs_are_made_once_and_shown_again_each_for_its_lifetime()
+    {
+        using var rig = new RobotRig();
+        rig.RestInRoom();
+        var m = rig.Player.GetMaxMagnitude();
+        var made = new HashSet<Bitspire.Engine.Core.SceneObject>();
+        for (var n = 0; n < 3 * Bitspire.Game.Player.SmokePuffs.Count; n++)
+        {
+            Assert.True(rig.Game.RunUntilRest(300), $"launch {n}: the robot did not rest");
+            rig.Player.Launch(new Vector2(0, m / 4), canInvert: true);
+            Assert.Equal(1, rig.SmokeCount());
+            foreach (var o in rig.Game.Scene.Objects)
+                if (!o.IsDestroyed && o.Name.StartsWith("Smoke", StringComparison.Ordinal)) made.Add(o);
+            // Hidden once its lifetime is over, before the next launch shows one.
+            rig.Frames((int)(rig.Player.smokeLifetime * 60) + 2);
+            Assert.Equal(0, rig.SmokeCount());
+        }
+        Assert.InRange(made.Count, 1, Bitspire.Game.Player.SmokePuffs.Count);
+    }
+
+    [Fact]
     public void Launch_smoke_appears_only_when_launching_from_rest_and_the_jump_sound_follows_strength()
     {
         using var rig = new RobotRig();

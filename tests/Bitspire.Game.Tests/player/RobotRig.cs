@@ -113,7 +113,7 @@ public sealed class RobotRig : IDisposable
     {
         var count = 0;
         foreach (var o in Game.Scene.Objects)
-            if (!o.IsDestroyed && o.Name.StartsWith("Smoke", StringComparison.Ordinal)) count++;
+            if (!o.IsDestroyed && o.ActiveInHierarchy && o.Name.StartsWith("Smoke", StringComparison.Ordinal)) count++;
         return count;
     }
 
