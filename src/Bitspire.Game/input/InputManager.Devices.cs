@@ -34,6 +34,9 @@ public sealed partial class InputManager
     /// <summary>The level whose colour the light bar shows, after clamping.</summary>
     public int currentLevel => padFeedback.Level;
 
+    /// <summary>The hints at the foot of the tower; they follow every scheme change.</summary>
+    public TutorialLogic? tutorialLogic;
+
     private PadFeedback padFeedback = null!;
     private PlayerInput? controlsSource;
     private Action<PlayerInput>? onControlsChanged;
@@ -66,6 +69,7 @@ public sealed partial class InputManager
         DualShockColorChange(currentLevel);
         showForLaunch = false;
         if (joystickMode) initPos = Vector2.Zero;
+        tutorialLogic?.ChangeGameIndicators(scheme);
     }
 
     /// <summary>Reads the vibration switch and the pad aim speed; without a settings store the scene's values stand.</summary>

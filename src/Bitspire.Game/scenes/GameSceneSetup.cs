@@ -65,6 +65,7 @@ public static class GameSceneSetup
         var ending = EndingBuilder.Build(scene, elements.Ending, elements.Female, camera);
         var collectibles = CollectiblesSetup.Build(scene, menus.PauseCanvas);
         if (ending is not null) collectibles.creditsInfoText = ending.CreditsInfo;
+        TutorialSetup.Build(elements.Tutorial, player, robot.GetComponent<InputManager>()!);
     }
 
     /// <summary>The challenge box with the game-over screen it ends a failed run on, and every screen it hides then.</summary>

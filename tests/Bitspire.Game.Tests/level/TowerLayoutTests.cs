@@ -86,6 +86,26 @@ public class TowerLayoutTests
             Assert.False(layout.IsSolid((int)checkpoint.X, (int)checkpoint.Y), $"checkpoint {checkpoint} is inside the ground");
     }
 
+    /// <summary>The highest level with a checkpoint of its own: above it the reset has nowhere new to go.</summary>
+    private const int LastCheckpointLevel = 8;
+
+    [Fact]
+    public void Every_shipped_level_has_its_area_and_a_checkpoint_inside_it()
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "assets", "maps", "tower.tmj");
+        var layout = TowerLayout.From(TiledMapReader.Read(File.ReadAllBytes(path), out _)!, _ => { });
+
+        var numbers = layout.Levels.Select(l => l.Number).ToArray();
+        Assert.Equal(Enumerable.Range(1, numbers.Length), numbers);
+        foreach (var level in layout.Levels.Where(l => l.Number <= LastCheckpointLevel))
+        {
+            Assert.True(layout.Checkpoints.Count > level.Number, $"level {level.Number} '{level.Name}' has no checkpoint");
+            var offset = Vector2.Abs(layout.Checkpoints[level.Number] - level.Center);
+            Assert.True(offset.X <= level.Size.X / 2 && offset.Y <= level.Size.Y / 2,
+                $"the checkpoint of level {level.Number} '{level.Name}' at {layout.Checkpoints[level.Number]} lies outside its area");
+        }
+    }
+
     [Fact]
     public void A_huge_checkpoint_index_is_refused_and_the_others_kept()
     {

@@ -14,6 +14,7 @@ public static class UiSkinSheet
         var sheet = new SpriteSheetBuilder("ui.png", 128);
         UiPartsPainter.AddTo(sheet);
         GlyphPainter.AddTo(sheet);
+        TutorialGlyphPainter.AddTo(sheet);
         return sheet.WriteTo(uiDirectory);
     }
 }

@@ -26,7 +26,9 @@ public sealed class LevelElementRegistry
         .Add(new CollectibleBuilder())
         .Add(new CollectibleSignBuilder())
         .Add(new NPCBuilder())
-        .Add(new ALTF4TriggerBuilder());
+        .Add(new ALTF4TriggerBuilder())
+        .Add(new TutorialHintBuilder())
+        .Add(new TutorialIconBuilder());
 
     public LevelElementRegistry Add(ILevelElementBuilder builder)
     {

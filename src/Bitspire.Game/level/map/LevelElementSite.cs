@@ -60,6 +60,9 @@ public sealed class LevelElementSite
     public Modes.GameEndLogic? Ending { get; set; }
     public SceneObject? Female { get; set; }
 
+    /// <summary>The hints at the foot of the tower, once the map has placed one.</summary>
+    public Input.TutorialLogic? Tutorial { get; set; }
+
     /// <summary>The hidden groups built so far, for their platforms to join.</summary>
     public List<(MapElement Element, SceneObject Group)> HiddenGroups { get; } = new();
 
