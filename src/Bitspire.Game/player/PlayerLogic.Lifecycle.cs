@@ -47,6 +47,16 @@ public sealed partial class PlayerLogic
         if (clockHasRun) SaveKeys.LevelTimer.Set(currentTime);
     }
 
+    // A window closed or left mid-run keeps its clock, as the rest of the run state is kept then.
+    protected override void OnFocus(bool hasFocus) => SaveClock();
+
+    protected override void OnQuit() => SaveClock();
+
+    private void SaveClock()
+    {
+        if (clockHasRun && SaveStore.IsOpen) SaveKeys.LevelTimer.Set(currentTime);
+    }
+
     private void MatchSleepScale()
     {
         if (sleepFX is not null) sleepFX.Transform.LocalScale = Transform.LocalScale;

@@ -119,6 +119,18 @@ public class RunRestoreTests
         Assert.Equal(game.Robot.Transform.Position.Y, SaveStore.GetFloat("PY"));
     }
 
+    [Theory]
+    [MemberData(nameof(SaveMoments))]
+    public void Focus_changes_and_quitting_keep_a_running_clock(string moment, Action<EngineContext> happen)
+    {
+        using var game = new GameTestHost().StartGame();
+        game.Robot.GetComponent<PhysicsBody>()!.Velocity = new Vector2(0f, 6f);
+        game.Frames(90);
+        Assert.True(game.Player.CurrentTime > 1000, $"the clock did not run: {game.Player.CurrentTime}");
+        happen(game.Engine);
+        Assert.True(game.Player.CurrentTime == SaveStore.GetInt("LevelTimer"), $"{moment}: saved {SaveStore.GetInt("LevelTimer")}, clock {game.Player.CurrentTime}");
+    }
+
     [Fact]
     public void A_save_before_the_first_frame_still_writes_every_entry()
     {
