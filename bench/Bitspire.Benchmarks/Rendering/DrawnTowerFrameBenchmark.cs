@@ -1,15 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Bitspire.Engine.Content;
-using Bitspire.Engine.Core;
-using Bitspire.Engine.Diagnostics;
-using Bitspire.Engine.Physics;
-using Bitspire.Engine.Platform;
-using Bitspire.Engine.Platform.Headless;
-using Bitspire.Engine.Platform.Storage;
-using Bitspire.Game.Input;
-using Bitspire.Game.Player;
-using Bitspire.Game.Scenes;
+using Bitspire.Benchmarks.Game;
 
 namespace Bitspire.Benchmarks.Rendering;
 
@@ -25,43 +16,24 @@ public class DrawnTowerFrameBenchmark
     private const int FramesPerInvoke = 30;
     private static readonly Vector2 LaunchPoint = new(-8.5f, 0f);
 
-    private HeadlessHost _host = null!;
-    private HeadlessDrawSystem _drawing = null!;
-    private SceneObject _robot = null!;
-    private PhysicsBody _body = null!;
-    private InputManager _input = null!;
+    private GameBench _game = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        var engine = new EngineContext(new Log(new RecordingLogSink()));
-        engine.Services.Set<IFileStorage>(new MemoryFileStorage());
-        ContentSetup.Install(engine, new DirectoryAssetFiles(Path.Combine(AppContext.BaseDirectory, "assets")));
-        HeadlessPlatform.Install(engine);
-        _drawing = HeadlessDrawSystem.Attach(engine);
-        GameControls.Install(engine);
-        GameScenes.Register(engine);
-        _host = new HeadlessHost(engine);
-        engine.Scenes.LoadScene(GameScenes.GameScene);
-        _host.RunFrames(90);
-        _robot = engine.Scene!.FindWithTag("Player")!;
-        _body = _robot.GetComponent<PhysicsBody>()!;
-        _input = _robot.GetComponent<InputManager>()!;
-        _robot.GetComponent<PlayerLogic>()!.ReadyToPlay();
+        _game = new GameBench(draw: true);
         for (var i = 0; i < 20; i++) Frame();
-        if (_drawing.Queue.Draws.Count == 0) throw new InvalidOperationException("the benchmark draws nothing");
+        if (_game.Drawing!.Queue.Draws.Count == 0) throw new InvalidOperationException("the benchmark draws nothing");
     }
 
     [Benchmark(OperationsPerInvoke = FramesPerInvoke)]
     public void Frame()
     {
-        _robot.Transform.Position = new Vector3(LaunchPoint, 0);
-        _body.Velocity = new Vector2(0.5f, 20f);
-        _input.RememberPosition();
-        for (var i = 0; i < FramesPerInvoke; i++) _host.RunFrame();
+        _game.Place(LaunchPoint, new Vector2(0.5f, 20f));
+        _game.Frames(FramesPerInvoke);
     }
 
     /// <summary>Draws recorded in the last frame (printed once, to see what one frame holds).</summary>
     [GlobalCleanup]
-    public void Report() => Console.WriteLine($"// draws in the last frame: {_drawing.Queue.Draws.Count}");
+    public void Report() => Console.WriteLine($"// draws in the last frame: {_game.Drawing!.Queue.Draws.Count}");
 }
